@@ -1,0 +1,7 @@
+namespace Blossom.Tests;
+
+public class SmokeTest
+{
+    [Fact]
+    public void TheSolutionBuilds() => Assert.True(typeof(Blossom.Platform.Placeholder).IsAbstract);
+}
