@@ -1,4 +1,0 @@
-namespace Blossom.Platform;
-
-/// <summary>Placeholder until the platform core lands.</summary>
-public static class Placeholder { }
