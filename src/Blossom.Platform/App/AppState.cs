@@ -1,0 +1,18 @@
+namespace Blossom.Platform;
+
+/// <summary>The app's settings and requests as the game sees them; the front end carries them out.</summary>
+public sealed class AppState
+{
+    /// <summary>Frames per second the front end aims for; 60 until the game sets its own.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Keep the screen from dimming or locking while the game is in front (best effort on a desktop).</summary>
+    public bool KeepAwake { get; set; }
+
+    public bool QuitRequested { get; private set; }
+
+    public bool IsPaused { get; internal set; }
+
+    /// <summary>Asks the front end to quit after this frame; it sends the quit notification first.</summary>
+    public void Quit() => QuitRequested = true;
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace Blossom.Platform;
+
+/// <summary>
+/// A volume on a scene object. A pair in which at least one side is a trigger, both enabled and active,
+/// raises enter when it starts to overlap and exit when it stops. Solid colliders block walking characters.
+/// </summary>
+public abstract class Collider : Component
+{
+    private bool isTrigger;
+    private Vector3 center;
+
+    /// <summary>Set by the physics world when the collider is registered.</summary>
+    internal int Id { get; set; } = -1;
+
+    /// <summary>Bumped when a setting that changes the volume changes, so the physics world re-checks it.</summary>
+    internal int ShapeVersion { get; private set; }
+
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set { isTrigger = value; ShapeChanged(); }
+    }
+
+    /// <summary>Offset of the volume's centre in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set { center = value; ShapeChanged(); }
+    }
+
+    /// <summary>Whether the collider takes part in physics now: enabled and on an active object.</summary>
+    public bool IsLive => IsActiveAndEnabled && !Object.IsDestroyed;
+
+    protected void ShapeChanged() => ShapeVersion++;
+
+    /// <summary>The world-space bounds of the volume.</summary>
+    internal abstract Bounds WorldBounds();
+}

@@ -1,0 +1,19 @@
+namespace Blossom.Platform;
+
+/// <summary>A perspective camera looking along its object's forward (+z) with up along its up.</summary>
+public sealed class Camera : Component
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 40f;
+
+    public float Near { get; set; } = 0.3f;
+    public float Far { get; set; } = 300f;
+
+    /// <summary>The colour behind everything (the far sea and sky).</summary>
+    public Rgba Background { get; set; } = new(38, 150, 180);
+
+    protected override void Created()
+    {
+        World.MainCamera ??= this;
+    }
+}

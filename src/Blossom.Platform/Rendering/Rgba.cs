@@ -1,0 +1,21 @@
+namespace Blossom.Platform;
+
+/// <summary>An sRGB colour with alpha, 0–255 per channel.</summary>
+public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
+{
+    public static readonly Rgba White = new(255, 255, 255);
+    public static readonly Rgba Black = new(0, 0, 0);
+    public static readonly Rgba Clear = new(0, 0, 0, 0);
+
+    public Rgba WithAlpha(byte a) => new(R, G, B, a);
+
+    public Rgba ScaleAlpha(float factor) => new(R, G, B, (byte)Math.Clamp(MathF.Round(A * factor), 0f, 255f));
+
+    public static Rgba Lerp(Rgba a, Rgba b, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return new Rgba(L(a.R, b.R, t), L(a.G, b.G, t), L(a.B, b.B, t), L(a.A, b.A, t));
+    }
+
+    private static byte L(byte a, byte b, float t) => (byte)MathF.Round(a + (b - a) * t);
+}

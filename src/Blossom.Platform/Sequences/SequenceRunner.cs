@@ -1,0 +1,197 @@
+namespace Blossom.Platform;
+
+/// <summary>
+/// Runs sequences: iterator methods hosted on a component. The steps up to the first wait run inside
+/// <see cref="Start"/>. A sequence ends after its last step, when stopped, or when its host's object is
+/// deactivated or destroyed; its iterator is disposed then, so its finally blocks run.
+/// </summary>
+public sealed class SequenceRunner
+{
+    private const double TimeTolerance = 1e-6;
+
+    private sealed class Slot
+    {
+        public int Generation;
+        public Component? Host;
+        public IEnumerator<Wait>? Routine;
+        public Wait Wait;
+        public double ResumeAt;
+        public long WaitFrame;
+        public bool Running;
+        public bool StopRequested;
+    }
+
+    private readonly World world;
+    private readonly List<Slot> slots = new();
+    private readonly Stack<int> free = new();
+    private readonly List<int> order = new();
+
+    internal SequenceRunner(World world) => this.world = world;
+
+    /// <summary>Number of sequences running now.</summary>
+    public int ActiveCount { get; private set; }
+
+    public SequenceHandle Start(Component host, IEnumerator<Wait> routine)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(routine);
+        // A host out of play starts nothing, as a stopped station would.
+        if (host.Object.IsDestroyed || !host.Object.ActiveInHierarchy)
+        {
+            routine.Dispose();
+            return default;
+        }
+        int index;
+        if (free.Count > 0)
+        {
+            index = free.Pop();
+        }
+        else
+        {
+            index = slots.Count;
+            slots.Add(new Slot());
+        }
+        Slot slot = slots[index];
+        slot.Generation++;
+        slot.Host = host;
+        slot.Routine = routine;
+        slot.StopRequested = false;
+        host.RunningSequences++;
+        ActiveCount++;
+        order.Add(index);
+        var handle = new SequenceHandle(index, slot.Generation);
+        Advance(index);
+        return handle;
+    }
+
+    public bool IsRunning(SequenceHandle handle) =>
+        handle.IsValid && handle.Index < slots.Count && slots[handle.Index].Generation == handle.Generation && slots[handle.Index].Routine != null;
+
+    public void Stop(SequenceHandle handle)
+    {
+        if (IsRunning(handle))
+            End(handle.Index);
+    }
+
+    public void StopAllOn(Component host)
+    {
+        for (int i = 0; i < slots.Count && host.RunningSequences > 0; i++)
+        {
+            if (slots[i].Routine != null && slots[i].Host == host)
+                End(i);
+        }
+    }
+
+    /// <summary>Frame step: resumes every sequence whose wait has ended, in the order they were started.</summary>
+    internal void ResumeDue()
+    {
+        int count = order.Count;
+        for (int k = 0; k < count; k++)
+        {
+            int index = order[k];
+            if (index < 0)
+                continue;
+            Slot slot = slots[index];
+            if (slot.Routine == null)
+                continue;
+            if (slot.Host!.Object.IsDestroyed || !slot.Host.Object.ActiveInHierarchy)
+            {
+                End(index);
+                continue;
+            }
+            if (IsDue(slot))
+                Advance(index);
+        }
+        Compact();
+    }
+
+    private bool IsDue(Slot slot)
+    {
+        Wait w = slot.Wait;
+        return w.Kind switch
+        {
+            WaitKind.NextFrame => world.Clock.FrameCount > slot.WaitFrame,
+            WaitKind.Seconds => world.Clock.Now + TimeTolerance >= slot.ResumeAt,
+            WaitKind.Tween => !world.Tweens.IsRunning(w.Tween),
+            WaitKind.Sequence => !IsRunning(w.Sequence),
+            _ => true,
+        };
+    }
+
+    private void Advance(int index)
+    {
+        Slot slot = slots[index];
+        IEnumerator<Wait> routine = slot.Routine!;
+        int generation = slot.Generation;
+        slot.Running = true;
+        bool more;
+        try
+        {
+            more = routine.MoveNext();
+        }
+        catch
+        {
+            slot.Running = false;
+            End(index);
+            throw;
+        }
+        // The step may have stopped this sequence, or ended and reused the slot through nested starts.
+        if (slot.Generation != generation)
+            return;
+        slot.Running = false;
+        if (!more || slot.StopRequested)
+        {
+            End(index);
+            return;
+        }
+        slot.Wait = routine.Current;
+        slot.WaitFrame = world.Clock.FrameCount;
+        slot.ResumeAt = world.Clock.Now + Math.Max(0f, routine.Current.SecondsToWait);
+    }
+
+    private void End(int index)
+    {
+        Slot slot = slots[index];
+        if (slot.Routine == null)
+            return;
+        if (slot.Running)
+        {
+            // Stopped from inside its own step: finish once that step returns.
+            slot.StopRequested = true;
+            return;
+        }
+        IEnumerator<Wait> routine = slot.Routine;
+        Component host = slot.Host!;
+        slot.Routine = null;
+        slot.Host = null;
+        slot.Generation++;
+        host.RunningSequences--;
+        ActiveCount--;
+        free.Push(index);
+        int at = order.IndexOf(index);
+        if (at >= 0)
+            order[at] = -1;
+        routine.Dispose();
+    }
+
+    private void Compact()
+    {
+        int kept = 0;
+        for (int i = 0; i < order.Count; i++)
+        {
+            if (order[i] >= 0)
+                order[kept++] = order[i];
+        }
+        order.RemoveRange(kept, order.Count - kept);
+    }
+
+    internal void StopEverything()
+    {
+        for (int i = 0; i < slots.Count; i++)
+        {
+            slots[i].Running = false;
+            End(i);
+        }
+        order.Clear();
+    }
+}

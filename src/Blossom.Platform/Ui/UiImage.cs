@@ -1,0 +1,34 @@
+namespace Blossom.Platform;
+
+public enum FillMethod
+{
+    /// <summary>The whole picture, whatever the fill amount.</summary>
+    None,
+    /// <summary>Filled from the left edge to the fraction <see cref="UiImage.FillAmount"/>.</summary>
+    Horizontal,
+    /// <summary>Filled clockwise from the top.</summary>
+    Radial,
+}
+
+/// <summary>A picture on a canvas: a sprite tinted by a colour, optionally filled to a fraction.</summary>
+public sealed class UiImage : Component
+{
+    private float fillAmount = 1f;
+
+    /// <summary>The picture; none draws a plain rectangle in <see cref="Color"/> (or nothing, when cleared on purpose with <see cref="HideWhenEmpty"/>).</summary>
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>Draw nothing while <see cref="Sprite"/> is none (a picture slot that was cleared).</summary>
+    public bool HideWhenEmpty { get; set; }
+
+    public Rgba Color { get; set; } = Rgba.White;
+
+    public FillMethod Fill { get; set; }
+
+    /// <summary>0..1; values outside are clamped.</summary>
+    public float FillAmount
+    {
+        get => fillAmount;
+        set => fillAmount = Math.Clamp(value, 0f, 1f);
+    }
+}
