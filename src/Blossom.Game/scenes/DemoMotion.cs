@@ -1,0 +1,41 @@
+using System.Numerics;
+using Blossom.Platform;
+
+namespace Blossom.Scenes;
+
+/// <summary>The demo's small life: coins spin, the bouquet bobs, the hint breathes, the growth bar fills and starts again.</summary>
+public sealed class DemoMotion : Component
+{
+    public List<Transform> spinners = new();
+    public Transform? bobber;
+    public CanvasGroup? hint;
+    public Transform? hand;
+    public UiImage? growthBar;
+    public float growSeconds = 6f;
+
+    private Vector3 bobberHome;
+    private Vector3 handHome;
+
+    protected override void BeforeFirstFrame()
+    {
+        if (bobber != null)
+            bobberHome = bobber.LocalPosition;
+        if (hand != null)
+            handHome = hand.LocalPosition;
+    }
+
+    protected override void EveryFrame()
+    {
+        float t = World.Clock.TimeSinceStart;
+        for (int i = 0; i < spinners.Count; i++)
+            spinners[i].LocalRotation = Rotations.FromEuler(0f, t * 120f + i * 40f, 0f);
+        if (bobber != null)
+            bobber.LocalPosition = bobberHome + new Vector3(0f, 0.12f * MathF.Sin(t * 2.5f), 0f);
+        if (hint != null)
+            hint.Alpha = 0.55f + 0.45f * MathF.Sin(t * 3f);
+        if (hand != null)
+            hand.LocalPosition = handHome + new Vector3(0f, 18f * MathF.Sin(t * 4f), 0f);
+        if (growthBar != null)
+            growthBar.FillAmount = t % growSeconds / growSeconds;
+    }
+}
