@@ -1,0 +1,74 @@
+using System.Numerics;
+using Blossom.Platform;
+using Raylib_cs;
+
+namespace Blossom.Desktop;
+
+/// <summary>
+/// Draws one frame of a world after its step: the sky colour, the lit shapes with their shadows, the
+/// world-space canvases, then the screen-space UI on top. Holds everything made for drawing (meshes, the
+/// shader, the font, sprite pictures), so it lives as long as the window.
+/// </summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private readonly ShapePass shapes = new();
+    private readonly SceneLight light = new();
+    private readonly FontSet fonts;
+    private readonly SpriteTextures sprites = new();
+    private readonly UiPainter ui;
+    private readonly List<Canvas> worldCanvases = new();
+    private World? prepared;
+
+    public FrameRenderer(Log log)
+    {
+        fonts = FontSet.Load(log);
+        ui = new UiPainter(fonts, sprites);
+    }
+
+    public FontSet Fonts => fonts;
+
+    /// <summary>Shapes drawn in the last frame.</summary>
+    public int ShapeCount => shapes.ShapeCount;
+
+    /// <summary>Instanced draw calls of the last frame's shapes.</summary>
+    public int DrawCalls => shapes.DrawCalls;
+
+    /// <summary>Work that must happen outside a frame's drawing: pictures of models. Call before <see cref="Raylib.BeginDrawing"/>.</summary>
+    public void Prepare(World world)
+    {
+        if (prepared != world)
+        {
+            prepared = world;
+            ui.RequestPictures(world);
+        }
+        if (sprites.HasWaiting)
+            sprites.RenderWaiting(shapes);
+    }
+
+    /// <summary>Draws the world into the current frame (between BeginDrawing and EndDrawing).</summary>
+    public void Draw(World world, int width, int height)
+    {
+        Camera? camera = world.MainCamera;
+        Rgba sky = camera?.Background ?? new Rgba(38, 150, 180);
+        Raylib.ClearBackground(new Color(sky.R, sky.G, sky.B, (byte)255));
+        shapes.Clear();
+        worldCanvases.Clear();
+        if (camera != null && camera.IsActiveAndEnabled)
+        {
+            ViewProjection view = ViewProjection.Create(camera, height > 0 ? (float)width / height : 1f);
+            // Fog closes in over the far half of the camera's range, ending in the background colour.
+            light.FogRange = new Vector2(camera.Far * 0.13f, camera.Far * 0.47f);
+            shapes.Gather(world, view, light.SunDirection, worldCanvases);
+            shapes.Draw(view, light, new Vector3(sky.R, sky.G, sky.B) / 255f);
+            ui.DrawWorld(worldCanvases, view);
+        }
+        ui.DrawScreen(world, width, height);
+    }
+
+    public void Dispose()
+    {
+        ui.Dispose();
+        fonts.Dispose();
+        shapes.Dispose();
+    }
+}

@@ -1,0 +1,83 @@
+using Raylib_cs;
+
+namespace Blossom.Desktop;
+
+/// <summary>
+/// The copies of one mesh drawn in one pass this frame, gathered on the CPU and drawn with a single instanced
+/// call. Arrays grow by doubling and are kept, so a steady scene allocates nothing.
+/// </summary>
+internal sealed unsafe class InstanceList : IDisposable
+{
+    private readonly GpuMesh mesh;
+    private InstanceData[] items;
+    private uint vertexArray;
+    private uint instanceBuffer;
+    private int gpuCapacity;
+
+    public InstanceList(GpuMesh mesh, int capacity = 64)
+    {
+        this.mesh = mesh;
+        items = new InstanceData[capacity];
+        CreateBuffers(capacity);
+    }
+
+    public int Count { get; private set; }
+
+    public GpuMesh Mesh => mesh;
+
+    public void Clear() => Count = 0;
+
+    public ref InstanceData Add()
+    {
+        if (Count == items.Length)
+            Array.Resize(ref items, items.Length * 2);
+        return ref items[Count++];
+    }
+
+    /// <summary>Uploads this frame's instances and draws them with the shader that is current.</summary>
+    public void Draw()
+    {
+        if (Count == 0)
+            return;
+        if (Count > gpuCapacity)
+        {
+            ReleaseBuffers();
+            CreateBuffers(items.Length);
+        }
+        fixed (InstanceData* data = items)
+            Rlgl.UpdateVertexBuffer(instanceBuffer, data, Count * InstanceData.Stride, 0);
+        Rlgl.EnableVertexArray(vertexArray);
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.IndexCount, null, Count);
+        Rlgl.DisableVertexArray();
+    }
+
+    private void CreateBuffers(int capacity)
+    {
+        gpuCapacity = capacity;
+        vertexArray = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vertexArray);
+        mesh.BindInto();
+        instanceBuffer = Rlgl.LoadVertexBuffer(null, capacity * InstanceData.Stride, true);
+        for (int column = 0; column < 4; column++)
+            InstanceInput((uint)(ShapeShader.ModelLocation + column), column * 16);
+        InstanceInput(ShapeShader.ColorLocation, 64);
+        InstanceInput(ShapeShader.FlagsLocation, 80);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+    }
+
+    private static void InstanceInput(uint location, int offset)
+    {
+        Rlgl.SetVertexAttribute(location, 4, Rlgl.FLOAT, false, InstanceData.Stride, offset);
+        Rlgl.EnableVertexAttribute(location);
+        Rlgl.SetVertexAttributeDivisor(location, 1);
+    }
+
+    private void ReleaseBuffers()
+    {
+        Rlgl.UnloadVertexArray(vertexArray);
+        Rlgl.UnloadVertexBuffer(instanceBuffer);
+    }
+
+    public void Dispose() => ReleaseBuffers();
+}

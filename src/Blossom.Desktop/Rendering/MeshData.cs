@@ -1,0 +1,55 @@
+using System.Numerics;
+
+namespace Blossom.Desktop;
+
+/// <summary>A triangle mesh on the CPU: positions, normals and 16-bit indices, ready to upload.</summary>
+internal sealed class MeshData
+{
+    private readonly List<Vector3> positions = new();
+    private readonly List<Vector3> normals = new();
+    private readonly List<ushort> indices = new();
+
+    public int VertexCount => positions.Count;
+    public int IndexCount => indices.Count;
+    public IReadOnlyList<Vector3> Positions => positions;
+    public IReadOnlyList<Vector3> Normals => normals;
+    public IReadOnlyList<ushort> Indices => indices;
+
+    /// <summary>Adds a vertex and returns its index.</summary>
+    public int Vertex(Vector3 position, Vector3 normal)
+    {
+        if (positions.Count >= ushort.MaxValue)
+            throw new InvalidOperationException("A mesh holds at most 65535 vertices.");
+        positions.Add(position);
+        normals.Add(Vector3.Normalize(normal));
+        return positions.Count - 1;
+    }
+
+    /// <summary>Adds a triangle whose corners, in this order, wind so that (b − a) × (c − a) points out of the surface.</summary>
+    public void Triangle(int a, int b, int c)
+    {
+        indices.Add((ushort)a);
+        indices.Add((ushort)b);
+        indices.Add((ushort)c);
+    }
+
+    /// <summary>Positions then normals, interleaved per vertex (six floats each).</summary>
+    public float[] InterleavedVertices()
+    {
+        var data = new float[positions.Count * 6];
+        for (int i = 0; i < positions.Count; i++)
+        {
+            Vector3 p = positions[i], n = normals[i];
+            int o = i * 6;
+            data[o] = p.X;
+            data[o + 1] = p.Y;
+            data[o + 2] = p.Z;
+            data[o + 3] = n.X;
+            data[o + 4] = n.Y;
+            data[o + 5] = n.Z;
+        }
+        return data;
+    }
+
+    public ushort[] IndexArray() => indices.ToArray();
+}

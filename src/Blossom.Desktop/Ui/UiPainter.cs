@@ -1,0 +1,391 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Blossom.Platform;
+using Raylib_cs;
+using Transform = Blossom.Platform.Transform;
+
+namespace Blossom.Desktop;
+
+/// <summary>
+/// Draws canvases: the screen-space UI over the 3D view, and world-space canvases in the scene, where they
+/// are hidden by what stands in front of them. Every element is drawn in its own rectangle's units through
+/// its world matrix, so anchors, scale tweens and rotations come out as laid out. Children draw over their
+/// parents; canvas groups fade whole subtrees; a held button is darker and a little smaller, a disabled one
+/// greyed; rounded rectangles keep round corners at any size (pills up to 80 units tall, 40-unit corners above).
+/// </summary>
+internal sealed unsafe class UiPainter : IDisposable
+{
+    public const float MaxCornerRadius = 40f;
+    private const float PressedScale = 0.94f;
+    private const int RadialSegments = 48;
+
+    private static readonly ConditionalWeakTable<TextLabel, LabelText>.CreateValueCallback NewLabelText = static _ => new LabelText();
+    private static readonly Matrix4x4 FlipY = Matrix4x4.CreateScale(1f, -1f, 1f);
+
+    private readonly FontSet fonts;
+    private readonly SpriteTextures sprites;
+    private readonly ConditionalWeakTable<TextLabel, LabelText> labels = new();
+    private readonly List<float> depths = new();
+    private bool worldPass;
+    private Matrix4x4 passMatrix;
+
+    public UiPainter(FontSet fonts, SpriteTextures sprites)
+    {
+        this.fonts = fonts;
+        this.sprites = sprites;
+    }
+
+    /// <summary>Draws the screen-space canvases in their sort order, over whatever is on screen.</summary>
+    public void DrawScreen(World world, int width, int height)
+    {
+        worldPass = false;
+        // The world's screen units are pixels with y up; raylib's are pixels with y down.
+        passMatrix = new Matrix4x4(1f, 0f, 0f, 0f, 0f, -1f, 0f, 0f, 0f, 0f, 1f, 0f, 0f, height, 0f, 1f);
+        Rlgl.DisableBackfaceCulling();
+        IReadOnlyList<Canvas> order = world.Ui.ScreenCanvasesInOrder();
+        for (int i = 0; i < order.Count; i++)
+        {
+            if (order[i].IsActiveAndEnabled)
+                DrawTree(order[i].Transform, 1f, UiLook.Normal, Matrix4x4.Identity);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Draws world-space canvases through the camera, farthest first, tested against the depth of the scene.</summary>
+    public void DrawWorld(List<Canvas> canvases, in ViewProjection view)
+    {
+        if (canvases.Count == 0)
+            return;
+        SortFarthestFirst(canvases, view);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view.Combined));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.EnableDepthTest();
+        // Layers of one canvas share a plane: they must not hide each other, only be hidden by the scene.
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+
+        worldPass = true;
+        passMatrix = Matrix4x4.Identity;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            if (canvases[i].IsActiveAndEnabled)
+                DrawTree(canvases[i].Transform, 1f, UiLook.Normal, Matrix4x4.Identity);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    /// <summary>Asks for the pictures of every image on every canvas, so model pictures are ready for the first frame.</summary>
+    public void RequestPictures(World world)
+    {
+        IReadOnlyList<Canvas> all = world.Ui.Canvases;
+        for (int i = 0; i < all.Count; i++)
+            RequestPictures(all[i].Transform);
+    }
+
+    private void RequestPictures(Transform t)
+    {
+        if (t.Object.GetComponent<UiImage>() is { Sprite: { } sprite })
+            sprites.TryGet(sprite, out _, out _);
+        for (int i = 0; i < t.ChildCount; i++)
+            RequestPictures(t.GetChild(i));
+    }
+
+    private void SortFarthestFirst(List<Canvas> canvases, in ViewProjection view)
+    {
+        depths.Clear();
+        for (int i = 0; i < canvases.Count; i++)
+            depths.Add(view.Depth(canvases[i].Transform.Position));
+        // Insertion sort: stable, allocation-free, and there are few signs on screen.
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            Canvas c = canvases[i];
+            float d = depths[i];
+            int j = i - 1;
+            while (j >= 0 && depths[j] < d)
+            {
+                canvases[j + 1] = canvases[j];
+                depths[j + 1] = depths[j];
+                j--;
+            }
+            canvases[j + 1] = c;
+            depths[j + 1] = d;
+        }
+    }
+
+    private void DrawTree(Transform t, float alpha, UiLook look, Matrix4x4 press)
+    {
+        SceneObject o = t.Object;
+        if (!o.ActiveSelf || o.IsDestroyed)
+            return;
+        UiRect? rect = null;
+        UiImage? image = null;
+        bool heldHere = false;
+        TextLabel? label = null;
+        IReadOnlyList<Component> components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            Component c = components[i];
+            if (!c.IsEnabled)
+                continue;
+            switch (c)
+            {
+                case UiRect r:
+                    rect = r;
+                    break;
+                case UiImage im:
+                    image = im;
+                    break;
+                case TextLabel l:
+                    label = l;
+                    break;
+                case CanvasGroup g:
+                    alpha *= g.Alpha;
+                    break;
+                case Button b when look != UiLook.Disabled:
+                    if (!b.Interactable)
+                        look = UiLook.Disabled;
+                    else if (b.IsPressed && look == UiLook.Normal)
+                    {
+                        look = UiLook.Pressed;
+                        heldHere = true;
+                    }
+                    break;
+            }
+        }
+        if (alpha <= 0.002f)
+            return;
+
+        Vector2 size = rect?.Size ?? Vector2.Zero;
+        Vector2 pivot = rect?.Pivot ?? new Vector2(0.5f, 0.5f);
+        Matrix4x4 world = t.LocalToWorld * press;
+        if (heldHere)
+        {
+            // The held button shrinks about its own centre, and its children with it.
+            Vector3 centre = Vector3.Transform(new Vector3((new Vector2(0.5f) - pivot) * size, 0f), world);
+            press = press * Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateScale(PressedScale) * Matrix4x4.CreateTranslation(centre);
+            world = t.LocalToWorld * press;
+        }
+
+        if (image != null || label != null)
+        {
+            Begin(world);
+            // The element's rectangle in its own units, y down as raylib draws.
+            float left = -pivot.X * size.X;
+            float top = -(1f - pivot.Y) * size.Y;
+            var area = new Rectangle(left, top, size.X, size.Y);
+            if (image != null)
+                DrawImage(image, area, alpha, look);
+            if (label != null)
+                DrawLabel(label, area, alpha, look);
+            Rlgl.PopMatrix();
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+            DrawTree(t.GetChild(i), alpha, look, press);
+    }
+
+    private void Begin(Matrix4x4 world)
+    {
+        Matrix4x4 m = FlipY * world * passMatrix;
+        if (worldPass)
+        {
+            // raylib gives 2D vertices a small depth of its own; in the scene that must not move them.
+            m.M31 = 0f;
+            m.M32 = 0f;
+            m.M33 = 0f;
+            m.M34 = 0f;
+        }
+        else
+        {
+            // On screen raylib's own depth passes through, whatever the canvas' z scale.
+            m.M13 = 0f;
+            m.M23 = 0f;
+            m.M33 = 1f;
+            m.M43 = 0f;
+        }
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(m));
+    }
+
+    private void DrawImage(UiImage image, Rectangle area, float alpha, UiLook look)
+    {
+        Color color = Tint(image.Color, alpha, look);
+        if (color.A == 0)
+            return;
+        Sprite? sprite = image.Sprite;
+        bool horizontal = image.Fill == FillMethod.Horizontal;
+        float fill = image.Fill == FillMethod.None ? 1f : image.FillAmount;
+        if (fill <= 0f)
+            return;
+        if (sprite == null)
+        {
+            if (!image.HideWhenEmpty)
+                Raylib.DrawRectangleRec(horizontal ? area with { Width = area.Width * fill } : area, color);
+            return;
+        }
+        if (!sprites.TryGet(sprite, out Texture2D texture, out bool upsideDown))
+            return;
+        if (sprite.Shape == SpriteShape.RoundedRectangle)
+        {
+            NineSlice(texture, horizontal ? area with { Width = area.Width * fill } : area, color);
+            return;
+        }
+        if (image.Fill == FillMethod.Radial && fill < 1f)
+        {
+            Radial(texture, area, fill, upsideDown, color);
+            return;
+        }
+        float f = horizontal ? fill : 1f;
+        var source = new Rectangle(0f, 0f, texture.Width * f, texture.Height);
+        if (upsideDown)
+            source = new Rectangle(0f, texture.Height, texture.Width * f, -texture.Height);
+        Raylib.DrawTexturePro(texture, source, area with { Width = area.Width * f }, Vector2.Zero, 0f, color);
+    }
+
+    private static void NineSlice(Texture2D texture, Rectangle area, Color color)
+    {
+        float r = MathF.Min(MaxCornerRadius, 0.5f * MathF.Min(area.Width, area.Height));
+        if (r <= 0f)
+            return;
+        float c = IconArt.RoundedCorner;
+        float s = texture.Width;
+        // Source columns and rows: a corner, the flat middle texel, a corner.
+        float s0 = 0f, s1 = c, s2 = s - c, s3 = s;
+        float x0 = area.X, x1 = area.X + r, x2 = area.X + area.Width - r, x3 = area.X + area.Width;
+        float y0 = area.Y, y1 = area.Y + r, y2 = area.Y + area.Height - r, y3 = area.Y + area.Height;
+        float m0 = s1 + 0.5f, m1 = s2 - 0.5f;
+        Patch(texture, s0, s0, s1, s1, x0, y0, x1, y1, color);
+        Patch(texture, m0, s0, m1, s1, x1, y0, x2, y1, color);
+        Patch(texture, s2, s0, s3, s1, x2, y0, x3, y1, color);
+        Patch(texture, s0, m0, s1, m1, x0, y1, x1, y2, color);
+        Patch(texture, m0, m0, m1, m1, x1, y1, x2, y2, color);
+        Patch(texture, s2, m0, s3, m1, x2, y1, x3, y2, color);
+        Patch(texture, s0, s2, s1, s3, x0, y2, x1, y3, color);
+        Patch(texture, m0, s2, m1, s3, x1, y2, x2, y3, color);
+        Patch(texture, s2, s2, s3, s3, x2, y2, x3, y3, color);
+    }
+
+    private static void Patch(Texture2D texture, float u0, float v0, float u1, float v1, float x0, float y0, float x1, float y1, Color color)
+    {
+        if (x1 - x0 <= 0f || y1 - y0 <= 0f)
+            return;
+        Raylib.DrawTexturePro(texture, new Rectangle(u0, v0, u1 - u0, v1 - v0), new Rectangle(x0, y0, x1 - x0, y1 - y0), Vector2.Zero, 0f, color);
+    }
+
+    // Clockwise from the top: a fan of triangles from the centre out to the rectangle's edge.
+    private static void Radial(Texture2D texture, Rectangle area, float fill, bool upsideDown, Color color)
+    {
+        var centre = new Vector2(area.X + area.Width * 0.5f, area.Y + area.Height * 0.5f);
+        Vector2 half = new Vector2(area.Width, area.Height) * 0.5f;
+        int segments = Math.Max(1, (int)MathF.Ceiling(RadialSegments * fill));
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Vector2 previous = EdgePoint(centre, half, 0f);
+        for (int k = 1; k <= segments; k++)
+        {
+            Vector2 next = EdgePoint(centre, half, fill * k / segments);
+            Vertex(centre, area, upsideDown);
+            Vertex(next, area, upsideDown);
+            Vertex(previous, area, upsideDown);
+            previous = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static Vector2 EdgePoint(Vector2 centre, Vector2 half, float turn)
+    {
+        // Angle 0 points up; y grows downwards here, so clockwise on screen is a growing angle.
+        float angle = turn * 2f * MathF.PI;
+        var dir = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
+        float tx = MathF.Abs(dir.X) > 1e-6f ? half.X / MathF.Abs(dir.X) : float.MaxValue;
+        float ty = MathF.Abs(dir.Y) > 1e-6f ? half.Y / MathF.Abs(dir.Y) : float.MaxValue;
+        return centre + dir * MathF.Min(tx, ty);
+    }
+
+    private static void Vertex(Vector2 p, Rectangle area, bool upsideDown)
+    {
+        float u = (p.X - area.X) / area.Width;
+        float v = (p.Y - area.Y) / area.Height;
+        Rlgl.TexCoord2f(u, upsideDown ? 1f - v : v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private void DrawLabel(TextLabel label, Rectangle area, float alpha, UiLook look)
+    {
+        LabelText text = labels.GetValue(label, NewLabelText);
+        text.Refresh(label, fonts);
+        if (text.Bytes[0] == 0)
+            return;
+        Color color = Tint(label.Color, alpha, look);
+        if (color.A == 0)
+            return;
+        float size = label.FontSize;
+        float width = text.Width(size);
+        float x = label.Align switch
+        {
+            TextAlign.Left => area.X,
+            TextAlign.Right => area.X + area.Width - width,
+            _ => area.X + (area.Width - width) * 0.5f,
+        };
+        var at = new Vector2(x, area.Y + (area.Height - size) * 0.5f);
+        float spacing = fonts.Spacing(size);
+        fixed (byte* p = text.Bytes)
+        {
+            var s = (sbyte*)p;
+            if (label.Outline)
+            {
+                // A soft dark rim: eight faint copies around the glyphs, and one lower for a shadow.
+                float d = MathF.Max(1f, size * 0.045f);
+                var rim = new Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.22f));
+                for (int k = 0; k < 8; k++)
+                {
+                    float a = k * MathF.PI / 4f;
+                    Raylib.DrawTextEx(fonts.Font, s, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * d, size, spacing, rim);
+                }
+                Raylib.DrawTextEx(fonts.Font, s, at + new Vector2(0f, d * 1.6f), size, spacing, rim);
+            }
+            Raylib.DrawTextEx(fonts.Font, s, at, size, spacing, color);
+        }
+    }
+
+    private static Color Tint(Rgba c, float alpha, UiLook look)
+    {
+        float r = c.R, g = c.G, b = c.B, a = c.A * alpha;
+        if (look == UiLook.Pressed)
+        {
+            r *= 0.85f;
+            g *= 0.85f;
+            b *= 0.85f;
+        }
+        else if (look == UiLook.Disabled)
+        {
+            // Most of the colour drained to a light grey, and a little see-through.
+            float grey = 0.3f * r + 0.59f * g + 0.11f * b;
+            float target = grey * 0.55f + 150f * 0.45f;
+            r += (target - r) * 0.8f;
+            g += (target - g) * 0.8f;
+            b += (target - b) * 0.8f;
+            a *= 0.85f;
+        }
+        return new Color((byte)r, (byte)g, (byte)b, (byte)Math.Clamp(a, 0f, 255f));
+    }
+
+    public void Dispose() => sprites.Dispose();
+}
