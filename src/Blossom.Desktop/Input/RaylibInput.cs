@@ -1,0 +1,57 @@
+using Blossom.Platform;
+using Raylib_cs;
+
+namespace Blossom.Desktop;
+
+/// <summary>
+/// The window's input for the world: the left mouse button or the first touch as the primary pointer (y
+/// flipped to point up), the keys the game reads, and the axes from the arrow keys, WASD and a gamepad's
+/// left stick. A press shorter than a frame is not seen: raylib polls button state once a frame.
+/// </summary>
+internal sealed class RaylibInput : IInputSource
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] Keys =
+    {
+        (Key.Space, KeyboardKey.Space),
+        (Key.Escape, KeyboardKey.Escape),
+        (Key.Enter, KeyboardKey.Enter),
+        (Key.UpArrow, KeyboardKey.Up),
+        (Key.DownArrow, KeyboardKey.Down),
+        (Key.LeftArrow, KeyboardKey.Left),
+        (Key.RightArrow, KeyboardKey.Right),
+        (Key.W, KeyboardKey.W),
+        (Key.A, KeyboardKey.A),
+        (Key.S, KeyboardKey.S),
+        (Key.D, KeyboardKey.D),
+    };
+
+    public void Poll(InputFrame frame)
+    {
+        bool touching = Raylib.GetTouchPointCount() > 0;
+        frame.PointerHeld = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
+        frame.PointerPosition = AxisMixer.ToPointer(touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition(), Raylib.GetScreenHeight());
+
+        for (int i = 0; i < Keys.Length; i++)
+        {
+            frame.SetKey(Keys[i].Key, Raylib.IsKeyDown(Keys[i].Raylib));
+            if (Raylib.IsKeyPressed(Keys[i].Raylib))
+                frame.PressKey(Keys[i].Key);
+        }
+
+        float stickX = 0f, stickY = 0f;
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            stickX = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+            // A stick pushed away from the player reads negative; the game's "Vertical" is positive away.
+            stickY = -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+        }
+        frame.Horizontal = AxisMixer.Axis(
+            Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A),
+            Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D),
+            stickX);
+        frame.Vertical = AxisMixer.Axis(
+            Raylib.IsKeyDown(KeyboardKey.Down) || Raylib.IsKeyDown(KeyboardKey.S),
+            Raylib.IsKeyDown(KeyboardKey.Up) || Raylib.IsKeyDown(KeyboardKey.W),
+            stickY);
+    }
+}

@@ -1,0 +1,30 @@
+namespace Blossom.Desktop;
+
+/// <summary>How this run of the program was asked to start, after the command line was checked.</summary>
+internal sealed record LaunchOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>The folder for saved progress, the log and analytics; none means the user's usual data folder.</summary>
+    public string? DataDirectory { get; init; }
+
+    public bool ResetProgress { get; init; }
+    public required string Scene { get; init; }
+
+    /// <summary>The shared random generator's seed; none means one from the clock, printed so the run can be repeated.</summary>
+    public ulong? Seed { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Where to write a PNG of the window after <see cref="Frames"/> frames, then exit.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Run this many frames, then exit; none means play until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>No window: step the world <see cref="Frames"/> times and print a summary.</summary>
+    public bool Headless { get; init; }
+}

@@ -1,0 +1,145 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using System.Numerics;
+
+namespace Blossom.Desktop;
+
+/// <summary>
+/// The program's command line: every option, its checks, and the one-line messages for mistakes. Parsing
+/// never throws and never prints; the program decides what to write and which exit code to use.
+/// </summary>
+internal static class LaunchParser
+{
+    public const int MinimumSide = 64;
+    public const int MaximumSide = 8192;
+
+    public static LaunchParse Parse(IReadOnlyList<string> args, IReadOnlyList<string> sceneNames, string defaultScene)
+    {
+        var dataDir = new Option<string>("--data-dir")
+        {
+            Description = "Folder for saved progress, the log and analytics (default: the user's data folder)",
+            HelpName = "DIR",
+        };
+        var resetProgress = new Option<bool>("--reset-progress")
+        {
+            Description = "Delete this program's saved progress (it says what it deletes), then start afresh",
+        };
+        var scene = new Option<string>("--scene")
+        {
+            Description = $"Scene to start: {string.Join(", ", sceneNames)} (default: {defaultScene})",
+            HelpName = "NAME",
+            DefaultValueFactory = _ => defaultScene,
+        };
+        var seed = new Option<ulong?>("--seed")
+        {
+            Description = "Seed of the shared random generator, for a repeatable run (default: from the clock)",
+            HelpName = "N",
+            CustomParser = r => ParseNumber<ulong>(r, "--seed", "a whole number of 0 or more"),
+        };
+        var size = new Option<(int Width, int Height)>("--size")
+        {
+            Description = $"Window size in pixels (default: {LaunchOptions.DefaultWidth}x{LaunchOptions.DefaultHeight})",
+            HelpName = "WxH",
+            CustomParser = ParseSize,
+            DefaultValueFactory = _ => (LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight),
+        };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen" };
+        var screenshot = new Option<string>("--screenshot")
+        {
+            Description = "After --frames frames (default 60), write a PNG of the window to FILE and exit",
+            HelpName = "FILE",
+        };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Run this many frames, then exit",
+            HelpName = "N",
+            CustomParser = r => ParseNumber<int>(r, "--frames", "a whole number of 1 or more", minimum: 1),
+        };
+        var headless = new Option<bool>("--headless")
+        {
+            Description = "No window: step the scene --frames frames (default 60) at the frame rate, print a summary and exit",
+        };
+
+        var root = new RootCommand("Blossom Isles: a casual garden game in a window.")
+        {
+            dataDir, resetProgress, scene, seed, size, fullscreen, screenshot, frames, headless,
+        };
+
+        ParseResult result = root.Parse(args);
+        if (result.Errors.Count > 0)
+            return LaunchParse.Mistake(OneLine(result.Errors[0].Message));
+        if (result.Action != null)
+            return LaunchParse.Informational(result);
+
+        string sceneName = result.GetValue(scene) ?? defaultScene;
+        string? known = sceneNames.FirstOrDefault(n => string.Equals(n, sceneName, StringComparison.OrdinalIgnoreCase));
+        if (known == null)
+            return LaunchParse.Mistake($"unknown scene '{sceneName}': choose one of {string.Join(", ", sceneNames)}");
+
+        string? shot = result.GetValue(screenshot);
+        bool isHeadless = result.GetValue(headless);
+        if (shot != null)
+        {
+            if (isHeadless)
+                return LaunchParse.Mistake("--screenshot needs a window: it cannot be used with --headless");
+            if (shot.Length == 0 || !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                return LaunchParse.Mistake($"--screenshot writes a PNG: give a file name ending in .png, not '{shot}'");
+        }
+        int? frameCount = result.GetValue(frames);
+        if ((shot != null || isHeadless) && frameCount == null)
+            frameCount = 60;
+
+        (int width, int height) = result.GetValue(size);
+        string? folder = result.GetValue(dataDir);
+        if (folder is { Length: 0 })
+            return LaunchParse.Mistake("--data-dir needs a folder");
+
+        return LaunchParse.Run(new LaunchOptions
+        {
+            DataDirectory = folder,
+            ResetProgress = result.GetValue(resetProgress),
+            Scene = known,
+            Seed = result.GetValue(seed),
+            Width = width,
+            Height = height,
+            Fullscreen = result.GetValue(fullscreen),
+            Screenshot = shot,
+            Frames = frameCount,
+            Headless = isHeadless,
+        });
+    }
+
+    private static T? ParseNumber<T>(ArgumentResult r, string option, string what, long minimum = 0)
+        where T : struct, IBinaryInteger<T>
+    {
+        string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (T.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out T value) && long.CreateSaturating(value) >= minimum)
+            return value;
+        r.AddError($"{option} takes {what}, not '{text}'");
+        return null;
+    }
+
+    private static (int Width, int Height) ParseSize(ArgumentResult r)
+    {
+        string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        int x = text.IndexOfAny(['x', 'X']);
+        if (x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h))
+        {
+            if (w >= MinimumSide && h >= MinimumSide && w <= MaximumSide && h <= MaximumSide)
+                return (w, h);
+            r.AddError($"--size must be between {MinimumSide} and {MaximumSide} pixels on each side, not '{text}'");
+            return default;
+        }
+        r.AddError($"--size takes WIDTHxHEIGHT in pixels, like 540x960, not '{text}'");
+        return default;
+    }
+
+    private static string OneLine(string message)
+    {
+        int end = message.IndexOfAny(['\r', '\n']);
+        return end < 0 ? message : message[..end];
+    }
+}
