@@ -27,7 +27,7 @@ internal static class LaunchParser
         };
         var scene = new Option<string>("--scene")
         {
-            Description = $"Scene to start: {string.Join(", ", sceneNames)} (default: {defaultScene})",
+            Description = $"Scene to start: {string.Join(", ", sceneNames)}",
             HelpName = "NAME",
             DefaultValueFactory = _ => defaultScene,
         };
@@ -37,12 +37,11 @@ internal static class LaunchParser
             HelpName = "N",
             CustomParser = r => ParseNumber<ulong>(r, "--seed", "a whole number of 0 or more"),
         };
-        var size = new Option<(int Width, int Height)>("--size")
+        var size = new Option<(int Width, int Height)?>("--size")
         {
             Description = $"Window size in pixels (default: {LaunchOptions.DefaultWidth}x{LaunchOptions.DefaultHeight})",
             HelpName = "WxH",
             CustomParser = ParseSize,
-            DefaultValueFactory = _ => (LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight),
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen" };
         var screenshot = new Option<string>("--screenshot")
@@ -90,7 +89,7 @@ internal static class LaunchParser
         if ((shot != null || isHeadless) && frameCount == null)
             frameCount = 60;
 
-        (int width, int height) = result.GetValue(size);
+        (int width, int height) = result.GetValue(size) ?? (LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight);
         string? folder = result.GetValue(dataDir);
         if (folder is { Length: 0 })
             return LaunchParse.Mistake("--data-dir needs a folder");
@@ -120,7 +119,7 @@ internal static class LaunchParser
         return null;
     }
 
-    private static (int Width, int Height) ParseSize(ArgumentResult r)
+    private static (int Width, int Height)? ParseSize(ArgumentResult r)
     {
         string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
         int x = text.IndexOfAny(['x', 'X']);
@@ -131,10 +130,10 @@ internal static class LaunchParser
             if (w >= MinimumSide && h >= MinimumSide && w <= MaximumSide && h <= MaximumSide)
                 return (w, h);
             r.AddError($"--size must be between {MinimumSide} and {MaximumSide} pixels on each side, not '{text}'");
-            return default;
+            return null;
         }
         r.AddError($"--size takes WIDTHxHEIGHT in pixels, like 540x960, not '{text}'");
-        return default;
+        return null;
     }
 
     private static string OneLine(string message)

@@ -19,7 +19,7 @@ internal sealed class MeshSet : IDisposable
     public MeshSet()
     {
         light[(int)PrimitiveKind.Box] = fine[(int)PrimitiveKind.Box] = Add(PrimitiveMeshes.Box());
-        light[(int)PrimitiveKind.Sphere] = Add(PrimitiveMeshes.Sphere(8, 10));
+        light[(int)PrimitiveKind.Sphere] = Add(PrimitiveMeshes.Sphere(8, 12));
         fine[(int)PrimitiveKind.Sphere] = Add(PrimitiveMeshes.Sphere(16, 24));
         light[(int)PrimitiveKind.Cylinder] = Add(PrimitiveMeshes.Cylinder(12));
         fine[(int)PrimitiveKind.Cylinder] = Add(PrimitiveMeshes.Cylinder(64));

@@ -1,0 +1,89 @@
+using Blossom.Desktop;
+using Blossom.Platform;
+
+namespace Blossom.Tests.Desktop;
+
+public class AppLifecycleTests
+{
+    private sealed class Listener : Component
+    {
+        public List<string> Heard { get; } = new();
+
+        protected override void AppPaused(bool paused) => Heard.Add(paused ? "paused" : "resumed");
+        protected override void AppQuitting() => Heard.Add("quitting");
+    }
+
+    private sealed class CountingStore : IPreferences
+    {
+        public int Flushes { get; private set; }
+        public bool HasKey(string key) => false;
+        public int ReadInt(string key) => 0;
+        public float ReadFloat(string key) => 0f;
+        public void WriteInt(string key, int value) { }
+        public void WriteFloat(string key, float value) { }
+        public void Flush() => Flushes++;
+    }
+
+    private static (TestWorld World, Listener Listener, AppLifecycle App) Start(IPreferences? store = null)
+    {
+        var t = new TestWorld(store);
+        Listener listener = null!;
+        t.World.Load(w => listener = w.CreateObject("listener").AddComponent<Listener>());
+        return (t, listener, new AppLifecycle(t.World, t.World.Log));
+    }
+
+    [Fact]
+    public void MinimisingOrLosingFocusPausesOnceAndComingBackResumes()
+    {
+        (TestWorld t, Listener listener, AppLifecycle app) = Start();
+        using (t)
+        {
+            app.Observe(minimised: false, focused: true);
+            app.Observe(minimised: true, focused: true);
+            app.Observe(minimised: true, focused: false);
+            app.Observe(minimised: false, focused: true);
+            app.Observe(minimised: false, focused: false);
+            app.Observe(minimised: false, focused: true);
+            Assert.Equal(new[] { "paused", "resumed", "paused", "resumed" }, listener.Heard);
+            Assert.False(t.World.App.IsPaused);
+        }
+    }
+
+    [Theory]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    [InlineData(false, false, true)]
+    [InlineData(true, true, true)]
+    public void EveryWayOfQuittingEndsInOneQuitNotificationAndAFlush(bool windowClosing, bool escape, bool gameQuits)
+    {
+        var store = new CountingStore();
+        (TestWorld t, Listener listener, AppLifecycle app) = Start(store);
+        using (t)
+        {
+            Assert.False(app.QuitIfAsked(false, false));
+            if (gameQuits)
+                t.World.App.Quit();
+            Assert.True(app.QuitIfAsked(windowClosing, escape));
+            Assert.True(app.QuitIfAsked(true, true));
+            app.Quit();
+            app.Observe(minimised: true, focused: false);
+            Assert.Equal(new[] { "quitting" }, listener.Heard);
+            Assert.Equal(1, store.Flushes);
+        }
+    }
+
+    [Fact]
+    public void AQuitAskedFromAnotherThreadIsCarriedOutByTheFrameLoop()
+    {
+        (TestWorld t, Listener listener, AppLifecycle app) = Start();
+        using (t)
+        {
+            var signal = new Thread(app.AskToQuit);
+            signal.Start();
+            signal.Join();
+            Assert.Empty(listener.Heard);
+            Assert.True(app.QuitIfAsked(false, false));
+            Assert.Equal(new[] { "quitting" }, listener.Heard);
+        }
+    }
+}
