@@ -10,6 +10,7 @@ internal sealed unsafe class InstanceList : IDisposable
 {
     private readonly GpuMesh mesh;
     private InstanceData[] items;
+    private float[] keys;
     private uint vertexArray;
     private uint instanceBuffer;
     private int gpuCapacity;
@@ -18,6 +19,7 @@ internal sealed unsafe class InstanceList : IDisposable
     {
         this.mesh = mesh;
         items = new InstanceData[capacity];
+        keys = new float[capacity];
         CreateBuffers(capacity);
     }
 
@@ -27,12 +29,20 @@ internal sealed unsafe class InstanceList : IDisposable
 
     public void Clear() => Count = 0;
 
-    public ref InstanceData Add()
+    /// <summary>Adds an instance; <paramref name="order"/> places it when the list is sorted (lowest first).</summary>
+    public ref InstanceData Add(float order = 0f)
     {
         if (Count == items.Length)
+        {
             Array.Resize(ref items, items.Length * 2);
+            Array.Resize(ref keys, keys.Length * 2);
+        }
+        keys[Count] = order;
         return ref items[Count++];
     }
+
+    /// <summary>Puts the instances in the order given when they were added.</summary>
+    public void Sort() => Array.Sort(keys, items, 0, Count);
 
     /// <summary>Uploads this frame's instances and draws them with the shader that is current.</summary>
     public void Draw()

@@ -102,7 +102,11 @@ internal sealed class ShapePass : IDisposable
             return;
 
         var rgba = new Vector4(color.R, color.G, color.B, color.A) / 255f;
-        ref InstanceData item = ref (color.A < 255 ? batch.Translucent : batch.Opaque).Add();
+        // Opaque shapes with higher tops go first: seen from above they hide what lies below, which then
+        // costs little to reject. See-through ones go farthest first, so they blend over what is behind.
+        bool seeThrough = color.A < 255;
+        float order = seeThrough ? -view.Depth(centre) : -(centre.Y + 0.5f * worldSize.Y);
+        ref InstanceData item = ref (seeThrough ? batch.Translucent : batch.Opaque).Add(order);
         item.Model = model;
         item.Color = rgba;
         item.Flags = new Vector4(shape.Unlit ? 1f : 0f, 0f, 0f, 0f);
@@ -143,8 +147,9 @@ internal sealed class ShapePass : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        // Our meshes wind outward by the usual rule; seen through a left-handed camera their front faces turn
-        // clockwise on screen, which OpenGL calls the front-facing side's opposite, so the front side is culled.
+        // Our triangles wind so that (b − a) × (c − a) points outwards; through the left-handed camera a face
+        // turned towards the viewer then runs clockwise on screen, which OpenGL counts as a back face. So here
+        // OpenGL's front faces are the ones facing away, and those are culled.
         Rlgl.SetCullFace(0);
         DrawCalls = 0;
         Triangles = 0;
@@ -168,6 +173,7 @@ internal sealed class ShapePass : IDisposable
     {
         if (list.Count == 0)
             return;
+        list.Sort();
         list.Draw();
         DrawCalls++;
         Triangles += (long)list.Count * list.Mesh.TriangleCount;

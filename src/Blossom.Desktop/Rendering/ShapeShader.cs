@@ -16,6 +16,8 @@ internal sealed unsafe class ShapeShader : IDisposable
     public const int ColorLocation = 12;
     public const int FlagsLocation = 13;
 
+    // Light is worked out per vertex: the meshes are small and the faces mostly flat, and under software
+    // OpenGL every value interpolated across a big face costs time at every pixel.
     private const string VertexSource = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
@@ -24,63 +26,57 @@ internal sealed unsafe class ShapeShader : IDisposable
         layout(location = 12) in vec4 instanceColor;
         layout(location = 13) in vec4 instanceFlags;
         uniform mat4 viewProjection;
-        out vec3 worldPosition;
-        out vec3 worldNormal;
-        out vec3 localPosition;
-        out vec4 baseColor;
-        flat out vec2 flags;
-        void main()
-        {
-            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
-            mat3 linear = mat3(instanceModel);
-            // The model is rotation times an axis scale, so dividing by the squared scale gives the normal matrix.
-            vec3 scale2 = vec3(dot(linear[0], linear[0]), dot(linear[1], linear[1]), dot(linear[2], linear[2]));
-            worldNormal = linear * (vertexNormal / max(scale2, vec3(1e-8)));
-            worldPosition = world.xyz;
-            localPosition = vertexPosition;
-            baseColor = instanceColor;
-            flags = instanceFlags.xy;
-            gl_Position = viewProjection * world;
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec3 worldPosition;
-        in vec3 worldNormal;
-        in vec3 localPosition;
-        in vec4 baseColor;
-        flat in vec2 flags;
         uniform vec3 cameraPosition;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 skyColor;
         uniform vec3 groundColor;
         uniform vec3 rimColor;
+        out vec4 color;
+        out vec3 eyeOffset;
+        out vec2 shadowOffset;
+        flat out float shadow;
+        void main()
+        {
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            eyeOffset = world.xyz - cameraPosition;
+            shadow = instanceFlags.y;
+            shadowOffset = vertexPosition.xz * 2.0;
+            color = instanceColor;
+            if (instanceFlags.x < 0.5 && instanceFlags.y < 0.5)
+            {
+                mat3 linear = mat3(instanceModel);
+                // The model is a rotation times an axis scale, so dividing by the squared scale gives the normal matrix.
+                vec3 scale2 = vec3(dot(linear[0], linear[0]), dot(linear[1], linear[1]), dot(linear[2], linear[2]));
+                vec3 n = normalize(linear * (vertexNormal / max(scale2, vec3(1e-8))));
+                float sun = max(dot(n, sunDirection), 0.0);
+                vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+                float facing = 1.0 - max(dot(n, normalize(-eyeOffset)), 0.0);
+                color.rgb = color.rgb * (ambient + sunColor * sun) + rimColor * (facing * facing * facing);
+            }
+            gl_Position = viewProjection * world;
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec4 color;
+        in vec3 eyeOffset;
+        in vec2 shadowOffset;
+        flat in float shadow;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         out vec4 finalColor;
         void main()
         {
-            if (flags.y > 0.5)
+            if (shadow > 0.5)
             {
                 // A ground shadow: dark in the middle, fading to nothing at the rim.
-                float r = length(localPosition.xz) * 2.0;
-                finalColor = vec4(baseColor.rgb, baseColor.a * (1.0 - smoothstep(0.4, 1.0, r)));
+                finalColor = vec4(color.rgb, color.a * (1.0 - smoothstep(0.4, 1.0, length(shadowOffset))));
                 return;
             }
-            vec3 color = baseColor.rgb;
-            if (flags.x < 0.5)
-            {
-                vec3 n = normalize(worldNormal);
-                vec3 toEye = normalize(cameraPosition - worldPosition);
-                float sun = max(dot(n, sunDirection), 0.0);
-                vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
-                float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0);
-                color = color * (ambient + sunColor * sun) + rimColor * rim;
-            }
-            float fog = smoothstep(fogRange.x, fogRange.y, distance(worldPosition, cameraPosition));
-            finalColor = vec4(mix(color, fogColor, fog), baseColor.a);
+            float fog = smoothstep(fogRange.x, fogRange.y, length(eyeOffset));
+            finalColor = vec4(mix(color.rgb, fogColor, fog), color.a);
         }
         """;
 

@@ -173,7 +173,7 @@ public static class DemoScene
         Image(world, cut, "Scissors", new Sprite("scissors", SpriteShape.Scissors), new Vector2(72f, 72f), Vector2.Zero, Rgba.White);
 
         // The name over the shop, as plain outlined text.
-        Transform shopSign = WorldCanvas(world, "Shop Sign", new Vector3(3.7f, 3.1f, -1.6f));
+        Transform shopSign = WorldCanvas(world, "Shop Sign", new Vector3(3.7f, 3.6f, -1.6f));
         Label(world, shopSign, "Name", "Shop", 72f, new Vector2(300f, 90f), Vector2.Zero, Rgba.White, TextAlign.Center).Outline = true;
     }
 

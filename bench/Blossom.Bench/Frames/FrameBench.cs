@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using System.Globalization;
+using Blossom.Desktop;
+using Blossom.Platform;
+using Blossom.Scenes;
+using Raylib_cs;
+
+namespace Blossom.Bench;
+
+/// <summary>
+/// Frame times in a real window: a scene's full frame (step, draw, present) and an empty frame (clear and
+/// present) measured in alternating rounds of one run, so both see the same machine. BenchmarkDotNet cannot
+/// own a window's frame loop, so this keeps its own stopwatch. Run it under the virtual screen:
+/// <c>xvfb-run -a -s "-screen 0 1280x1400x24" dotnet run -c Release --project bench/Blossom.Bench -- frames</c>.
+/// </summary>
+public static class FrameBench
+{
+    public static int Run(string[] args)
+    {
+        string scene = Arg(args, "--scene") ?? "demo";
+        int rounds = int.Parse(Arg(args, "--rounds") ?? "6", CultureInfo.InvariantCulture);
+        int perRound = int.Parse(Arg(args, "--frames") ?? "150", CultureInfo.InvariantCulture);
+        string[] size = (Arg(args, "--size") ?? "720x1280").Split('x');
+        int width = int.Parse(size[0], CultureInfo.InvariantCulture), height = int.Parse(size[1], CultureInfo.InvariantCulture);
+        bool heapTuning = !args.Contains("--no-heap-tuning");
+        if (!SceneCatalog.TryGet(scene, out Action<World>? build))
+        {
+            Console.Error.WriteLine($"unknown scene '{scene}'");
+            return 2;
+        }
+        if (heapTuning)
+            GlibcHeap.KeepFreedMemory();
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, "frame bench");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("no window (run under xvfb-run)");
+            return 1;
+        }
+        Raylib.SetTargetFPS(0);
+
+        var log = new Log();
+        using var world = new World(new WorldServices { Log = log, Seed = 1 });
+        double firstFrame;
+        // Sized up front: growing them inside the measured frames would count as the scene's allocation.
+        var sceneTimes = new List<double>(rounds * perRound);
+        var stepTimes = new List<double>(rounds * perRound);
+        var emptyTimes = new List<double>(rounds * perRound);
+        long allocated;
+        int shapes, drawCalls;
+        using (var renderer = new FrameRenderer(log))
+        {
+            world.Ui.Resize(width, height);
+            world.Load(build);
+            SceneFrame(world, renderer, width, height, out _);
+            firstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+
+            for (int i = 0; i < 120; i++)
+            {
+                SceneFrame(world, renderer, width, height, out _);
+                EmptyFrame();
+            }
+            allocated = 0;
+            for (int r = 0; r < rounds; r++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                for (int i = 0; i < perRound; i++)
+                {
+                    sceneTimes.Add(SceneFrame(world, renderer, width, height, out double step));
+                    stepTimes.Add(step);
+                }
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                for (int i = 0; i < perRound; i++)
+                    emptyTimes.Add(EmptyFrame());
+            }
+            shapes = renderer.ShapeCount;
+            drawCalls = renderer.DrawCalls;
+        }
+        Raylib.CloseWindow();
+
+        Console.WriteLine($"frames at {width}x{height}, scene '{scene}' ({shapes} shapes in {drawCalls} draw calls), " +
+            $"{rounds} rounds of {perRound} frames each, glibc heap tuning {(heapTuning ? "on" : "off")}");
+        Console.WriteLine(Line("scene frame", sceneTimes));
+        Console.WriteLine(Line("  of which step", stepTimes));
+        Console.WriteLine(Line("empty frame", emptyTimes));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"ratio of medians (scene / empty): {Percentile(sceneTimes, 0.5) / Percentile(emptyTimes, 0.5):0.0}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"managed allocation in measured scene frames: {allocated} bytes ({(double)allocated / sceneTimes.Count:0.0} per frame)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start to first frame: {firstFrame:0.00} s"));
+        return 0;
+    }
+
+    private static double SceneFrame(World world, FrameRenderer renderer, int width, int height, out double step)
+    {
+        long start = Stopwatch.GetTimestamp();
+        world.Step(1f / 60f);
+        step = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        renderer.Prepare(world);
+        Raylib.BeginDrawing();
+        renderer.Draw(world, width, height);
+        Raylib.EndDrawing();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static double EmptyFrame()
+    {
+        long start = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(38, 150, 180, 255));
+        Raylib.EndDrawing();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static string Line(string name, List<double> times) => string.Create(CultureInfo.InvariantCulture,
+        $"{name,-16} median {Percentile(times, 0.5),6:0.00} ms   p90 {Percentile(times, 0.9),6:0.00} ms   mean {times.Average(),6:0.00} ms");
+
+    private static double Percentile(List<double> times, double q)
+    {
+        var sorted = times.Order().ToArray();
+        return sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
+    }
+
+    private static string? Arg(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+}
