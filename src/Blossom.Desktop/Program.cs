@@ -21,9 +21,6 @@ internal static class Program
             return parse.WriteInformation(Console.Out);
         LaunchOptions options = parse.Options!;
 
-        if (!options.Headless)
-            GlibcHeap.KeepFreedMemory();
-
         var log = new Log().Attach(new ConsoleLogSink());
         if (options.ResetProgress)
             ResetProgress(options, Console.Out);

@@ -22,15 +22,11 @@ public static class FrameBench
         int perRound = int.Parse(Arg(args, "--frames") ?? "150", CultureInfo.InvariantCulture);
         string[] size = (Arg(args, "--size") ?? "720x1280").Split('x');
         int width = int.Parse(size[0], CultureInfo.InvariantCulture), height = int.Parse(size[1], CultureInfo.InvariantCulture);
-        bool heapTuning = !args.Contains("--no-heap-tuning");
         if (!SceneCatalog.TryGet(scene, out Action<World>? build))
         {
             Console.Error.WriteLine($"unknown scene '{scene}'");
             return 2;
         }
-        if (heapTuning)
-            GlibcHeap.KeepFreedMemory();
-
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, "frame bench");
         if (!Raylib.IsWindowReady())
@@ -80,7 +76,7 @@ public static class FrameBench
         Raylib.CloseWindow();
 
         Console.WriteLine($"frames at {width}x{height}, scene '{scene}' ({shapes} shapes in {drawCalls} draw calls), " +
-            $"{rounds} rounds of {perRound} frames each, glibc heap tuning {(heapTuning ? "on" : "off")}");
+            $"{rounds} rounds of {perRound} frames each");
         Console.WriteLine(Line("scene frame", sceneTimes));
         Console.WriteLine(Line("  of which step", stepTimes));
         Console.WriteLine(Line("empty frame", emptyTimes));
