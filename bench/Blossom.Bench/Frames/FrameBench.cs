@@ -20,6 +20,7 @@ public static class FrameBench
         string scene = Arg(args, "--scene") ?? "demo";
         int rounds = int.Parse(Arg(args, "--rounds") ?? "6", CultureInfo.InvariantCulture);
         int perRound = int.Parse(Arg(args, "--frames") ?? "150", CultureInfo.InvariantCulture);
+        int extra = int.Parse(Arg(args, "--extra") ?? "0", CultureInfo.InvariantCulture);
         string[] size = (Arg(args, "--size") ?? "720x1280").Split('x');
         int width = int.Parse(size[0], CultureInfo.InvariantCulture), height = int.Parse(size[1], CultureInfo.InvariantCulture);
         if (!SceneCatalog.TryGet(scene, out Action<World>? build))
@@ -49,6 +50,8 @@ public static class FrameBench
         {
             world.Ui.Resize(width, height);
             world.Load(build);
+            if (extra > 0)
+                world.Load(w => Scatter(w, extra));
             SceneFrame(world, renderer, width, height, out _);
             firstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
 
@@ -75,7 +78,7 @@ public static class FrameBench
         }
         Raylib.CloseWindow();
 
-        Console.WriteLine($"frames at {width}x{height}, scene '{scene}' ({shapes} shapes in {drawCalls} draw calls), " +
+        Console.WriteLine($"frames at {width}x{height}, scene '{scene}'{(extra > 0 ? $" with {extra} more shapes" : "")} ({shapes} shapes drawn in {drawCalls} draw calls), " +
             $"{rounds} rounds of {perRound} frames each");
         Console.WriteLine(Line("scene frame", sceneTimes));
         Console.WriteLine(Line("  of which step", stepTimes));
@@ -86,6 +89,23 @@ public static class FrameBench
             $"managed allocation in measured scene frames: {allocated} bytes ({(double)allocated / sceneTimes.Count:0.0} per frame)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start to first frame: {firstFrame:0.00} s"));
         return 0;
+    }
+
+    // Small plants and stones spread over the island, for a scene as busy as a garden.
+    private static void Scatter(World world, int count)
+    {
+        PrimitiveKind[] kinds = { PrimitiveKind.Sphere, PrimitiveKind.Cylinder, PrimitiveKind.Cone, PrimitiveKind.Box, PrimitiveKind.Capsule };
+        for (int i = 0; i < count; i++)
+        {
+            float angle = i * 2.39996f, radius = 8.5f * MathF.Sqrt((i + 0.5f) / count);
+            SceneObject o = world.CreateObject($"extra {i}");
+            o.Transform.Position = new System.Numerics.Vector3(radius * MathF.Cos(angle), 0.3f, radius * MathF.Sin(angle));
+            var shape = o.AddComponent<Shape>();
+            shape.Kind = kinds[i % kinds.Length];
+            shape.Size = new System.Numerics.Vector3(0.35f, 0.6f, 0.35f);
+            shape.Color = new Rgba((byte)(120 + i * 37 % 120), (byte)(140 + i * 53 % 100), (byte)(80 + i * 29 % 150));
+            shape.CastsShadow = i % 3 == 0;
+        }
     }
 
     private static double SceneFrame(World world, FrameRenderer renderer, int width, int height, out double step)

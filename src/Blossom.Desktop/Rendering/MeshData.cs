@@ -1,8 +1,9 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Blossom.Desktop;
 
-/// <summary>A triangle mesh on the CPU: positions, normals and 16-bit indices, ready to upload.</summary>
+/// <summary>A triangle mesh on the CPU: positions, normals and 16-bit indices.</summary>
 internal sealed class MeshData
 {
     private readonly List<Vector3> positions = new();
@@ -14,6 +15,10 @@ internal sealed class MeshData
     public IReadOnlyList<Vector3> Positions => positions;
     public IReadOnlyList<Vector3> Normals => normals;
     public IReadOnlyList<ushort> Indices => indices;
+
+    public ReadOnlySpan<Vector3> PositionSpan => CollectionsMarshal.AsSpan(positions);
+    public ReadOnlySpan<Vector3> NormalSpan => CollectionsMarshal.AsSpan(normals);
+    public ReadOnlySpan<ushort> IndexSpan => CollectionsMarshal.AsSpan(indices);
 
     /// <summary>Adds a vertex and returns its index.</summary>
     public int Vertex(Vector3 position, Vector3 normal)
@@ -32,24 +37,4 @@ internal sealed class MeshData
         indices.Add((ushort)b);
         indices.Add((ushort)c);
     }
-
-    /// <summary>Positions then normals, interleaved per vertex (six floats each).</summary>
-    public float[] InterleavedVertices()
-    {
-        var data = new float[positions.Count * 6];
-        for (int i = 0; i < positions.Count; i++)
-        {
-            Vector3 p = positions[i], n = normals[i];
-            int o = i * 6;
-            data[o] = p.X;
-            data[o + 1] = p.Y;
-            data[o + 2] = p.Z;
-            data[o + 3] = n.X;
-            data[o + 4] = n.Y;
-            data[o + 5] = n.Z;
-        }
-        return data;
-    }
-
-    public ushort[] IndexArray() => indices.ToArray();
 }

@@ -102,13 +102,50 @@ internal static class PrimitiveMeshes
         return m;
     }
 
-    /// <summary>A flat disc of diameter 1 in the x–z plane, seen from above and below.</summary>
-    public static MeshData Disc(int slices)
+    /// <summary>
+    /// A flat disc of diameter 1 in the x–z plane, seen from above and below, in <paramref name="rings"/>
+    /// concentric bands (light and fog are worked out per vertex, so a wide disc needs points inside).
+    /// </summary>
+    public static MeshData Disc(int slices, int rings = 1)
     {
         var m = new MeshData();
-        Cap(m, 0f, slices, Vector3.UnitY);
-        Cap(m, 0f, slices, -Vector3.UnitY);
+        DiscFace(m, slices, rings, Vector3.UnitY);
+        DiscFace(m, slices, rings, -Vector3.UnitY);
         return m;
+    }
+
+    /// <summary>The upper face of <see cref="Disc"/> alone, for marks lying on the ground.</summary>
+    public static MeshData FlatDisc(int slices, int rings)
+    {
+        var m = new MeshData();
+        DiscFace(m, slices, rings, Vector3.UnitY);
+        return m;
+    }
+
+    private static void DiscFace(MeshData m, int slices, int rings, Vector3 normal)
+    {
+        int centre = m.Vertex(Vector3.Zero, normal);
+        int previous = -1;
+        for (int r = 1; r <= rings; r++)
+        {
+            int ring = m.VertexCount;
+            float radius = R * r / rings;
+            for (int j = 0; j < slices; j++)
+            {
+                float theta = 2f * MathF.PI * j / slices;
+                m.Vertex(new Vector3(MathF.Cos(theta) * radius, 0f, MathF.Sin(theta) * radius), normal);
+            }
+            if (previous < 0)
+            {
+                for (int j = 0; j < slices; j++)
+                    Oriented(m, centre, ring + j, ring + (j + 1) % slices);
+            }
+            else
+            {
+                Band(m, previous, ring, slices);
+            }
+            previous = ring;
+        }
     }
 
     // A ring of vertices whose normals point outwards, leaning up by normalY.

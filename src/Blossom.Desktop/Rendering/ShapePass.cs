@@ -6,40 +6,60 @@ using Transform = Blossom.Platform.Transform;
 namespace Blossom.Desktop;
 
 /// <summary>
-/// Draws every active shape of a scene: gathers them into instance lists by mesh (culling what the camera
-/// cannot see), then draws the opaque ones, the soft ground shadows, and the see-through ones, one instanced
-/// call per mesh and pass. Shadows lie on the ground plane at <see cref="GroundHeight"/>.
+/// Draws every active shape of a scene. Shapes are gathered (what the camera cannot see is culled), sorted,
+/// and written into a few big vertex lists in world space, lit per vertex on the CPU; then the opaque ones,
+/// the soft ground shadows, and the see-through ones are drawn, one call per pass. Software OpenGL spends
+/// most of a small draw on fixed costs, so this beats a call (or an instance) per shape by far. Shadows are
+/// soft discs on the ground plane at <see cref="GroundHeight"/>.
 /// </summary>
 internal sealed class ShapePass : IDisposable
 {
-    private static readonly Vector4 ShadowColor = new(0.12f, 0.26f, 0.32f, 0.5f);
+    private static readonly Vector3 ShadowColor = new(0.12f, 0.26f, 0.32f);
+    private const float ShadowStrength = 0.5f;
 
     private readonly MeshSet meshes = new();
+    private readonly MeshData shadowMesh = PrimitiveMeshes.FlatDisc(16, 3);
     private readonly ShapeShader shader = new();
-    private readonly InstanceList shadows;
+    private readonly VertexStream opaqueVertices = new();
+    private readonly VertexStream shadowVertices = new();
+    private readonly VertexStream seeThroughVertices = new();
+    private readonly OrderedList<ShapeRecord> opaque = new();
+    private readonly OrderedList<ShapeRecord> seeThrough = new();
+    private readonly OrderedList<ShadowRecord> shadows = new();
+    private Vector3 sunDirection = Vector3.UnitY;
 
-    public ShapePass() => shadows = new InstanceList(meshes.ShadowDisc.Mesh);
+    private struct ShapeRecord
+    {
+        public Matrix4x4 Model;
+        public Vector3 Color;
+        public float Alpha;
+        public MeshData Mesh;
+        public bool Unlit;
+    }
+
+    private struct ShadowRecord
+    {
+        public Vector3 Centre;
+        public float Diameter;
+        public float Alpha;
+    }
 
     public float GroundHeight { get; set; }
 
-    private Vector3 sunDirection = Vector3.UnitY;
-
     /// <summary>Shapes gathered for the last frame, after culling.</summary>
-    public int ShapeCount { get; private set; }
+    public int ShapeCount => opaque.Count + seeThrough.Count;
 
-    /// <summary>Instanced draw calls made by the last <see cref="Draw"/>.</summary>
+    /// <summary>Draw calls made by the last <see cref="Draw"/>.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Triangles submitted by the last <see cref="Draw"/>.</summary>
-    public long Triangles { get; private set; }
+    /// <summary>Triangles drawn by the last <see cref="Draw"/>.</summary>
+    public int Triangles { get; private set; }
 
     public void Clear()
     {
-        IReadOnlyList<MeshBatch> all = meshes.All;
-        for (int i = 0; i < all.Count; i++)
-            all[i].Clear();
+        opaque.Clear();
+        seeThrough.Clear();
         shadows.Clear();
-        ShapeCount = 0;
     }
 
     /// <summary>Gathers the shapes of every scene root, with shadows cast away from <paramref name="sun"/>; world-space canvases met on the way go to <paramref name="worldCanvases"/>.</summary>
@@ -84,16 +104,16 @@ internal sealed class ShapePass : IDisposable
             return;
 
         Vector3 meshScale = size;
-        MeshBatch batch;
+        MeshData mesh;
         if (shape.Kind == PrimitiveKind.Capsule)
         {
             float width = MathF.Max(MathF.Abs(size.X), MathF.Abs(size.Z));
-            batch = meshes.Capsule(width > 0f ? MathF.Abs(size.Y) / width : 1f, out float meshHeight);
+            mesh = meshes.Capsule(width > 0f ? MathF.Abs(size.Y) / width : 1f, out float meshHeight);
             meshScale.Y = size.Y / meshHeight;
         }
         else
         {
-            batch = meshes.For(shape.Kind, largest);
+            mesh = meshes.For(shape.Kind, largest);
         }
 
         Matrix4x4 model = Matrix4x4.CreateScale(meshScale) * Matrix4x4.CreateTranslation(shape.Offset) * t.LocalToWorld;
@@ -101,19 +121,20 @@ internal sealed class ShapePass : IDisposable
         if (cull && !view.SphereVisible(centre, 0.5f * worldSize.Length()))
             return;
 
-        var rgba = new Vector4(color.R, color.G, color.B, color.A) / 255f;
         // Opaque shapes with higher tops go first: seen from above they hide what lies below, which then
         // costs little to reject. See-through ones go farthest first, so they blend over what is behind.
-        bool seeThrough = color.A < 255;
-        float order = seeThrough ? -view.Depth(centre) : -(centre.Y + 0.5f * worldSize.Y);
-        ref InstanceData item = ref (seeThrough ? batch.Translucent : batch.Opaque).Add(order);
-        item.Model = model;
-        item.Color = rgba;
-        item.Flags = new Vector4(shape.Unlit ? 1f : 0f, 0f, 0f, 0f);
-        ShapeCount++;
+        bool solid = color.A == 255;
+        ref ShapeRecord r = ref solid
+            ? ref opaque.Add(-(centre.Y + 0.5f * worldSize.Y))
+            : ref seeThrough.Add(-view.Depth(centre));
+        r.Model = model;
+        r.Color = new Vector3(color.R, color.G, color.B) / 255f;
+        r.Alpha = color.A / 255f;
+        r.Mesh = mesh;
+        r.Unlit = shape.Unlit;
 
         if (withShadows && shape.CastsShadow)
-            AddShadow(centre, worldSize, rgba.W);
+            AddShadow(centre, worldSize, r.Alpha);
     }
 
     private void AddShadow(Vector3 centre, Vector3 worldSize, float alpha)
@@ -129,21 +150,31 @@ internal sealed class ShapePass : IDisposable
             return;
         // Wider than the footprint, so the soft rim shows around what stands on it. The sun is in front, so a
         // true shadow would fall behind things and hide; only its sideways part is kept.
-        float diameter = footprint * (1.5f + 0.5f * lift) + 0.15f;
         float side = -sunDirection.X / MathF.Max(sunDirection.Y, 0.2f) * 0.15f * (worldSize.Y + MathF.Max(height, 0f));
-        ref InstanceData item = ref shadows.Add();
-        item.Model = Matrix4x4.CreateScale(diameter, 1f, diameter)
-            * Matrix4x4.CreateTranslation(centre.X + side, GroundHeight + 0.02f, centre.Z);
-        item.Color = ShadowColor with { W = ShadowColor.W * fade * alpha };
-        item.Flags = new Vector4(0f, 1f, 0f, 0f);
+        ref ShadowRecord s = ref shadows.Add(0f);
+        s.Centre = new Vector3(centre.X + side, GroundHeight + 0.02f, centre.Z);
+        s.Diameter = footprint * (1.5f + 0.5f * lift) + 0.15f;
+        s.Alpha = ShadowStrength * fade * alpha;
     }
 
     /// <summary>Draws what was gathered: opaque shapes, then shadows, then see-through shapes.</summary>
     public void Draw(in ViewProjection view, SceneLight light, Vector3 fogColor)
     {
+        opaqueVertices.Clear();
+        shadowVertices.Clear();
+        seeThroughVertices.Clear();
+        opaque.Sort();
+        for (int i = 0; i < opaque.Count; i++)
+            Emit(opaqueVertices, opaque[i], view.CameraPosition, light, fogColor);
+        for (int i = 0; i < shadows.Count; i++)
+            EmitShadow(shadows[i], view.CameraPosition, light);
+        seeThrough.Sort();
+        for (int i = 0; i < seeThrough.Count; i++)
+            Emit(seeThroughVertices, seeThrough[i], view.CameraPosition, light, fogColor);
+
         // Whatever raylib has queued goes out first, so its state changes cannot reorder with ours.
         Rlgl.DrawRenderBatchActive();
-        shader.Begin(view, light, fogColor);
+        shader.Begin(view);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -151,17 +182,11 @@ internal sealed class ShapePass : IDisposable
         // turned towards the viewer then runs clockwise on screen, which OpenGL counts as a back face. So here
         // OpenGL's front faces are the ones facing away, and those are culled.
         Rlgl.SetCullFace(0);
-        DrawCalls = 0;
-        Triangles = 0;
-
-        IReadOnlyList<MeshBatch> all = meshes.All;
-        for (int i = 0; i < all.Count; i++)
-            DrawList(all[i].Opaque);
-
+        DrawCalls = opaqueVertices.Draw();
         Rlgl.DisableDepthMask();
-        DrawList(shadows);
-        for (int i = 0; i < all.Count; i++)
-            DrawList(all[i].Translucent);
+        DrawCalls += shadowVertices.Draw();
+        DrawCalls += seeThroughVertices.Draw();
+        Triangles = opaqueVertices.TriangleCount + shadowVertices.TriangleCount + seeThroughVertices.TriangleCount;
 
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(1);
@@ -169,20 +194,63 @@ internal sealed class ShapePass : IDisposable
         ShapeShader.End();
     }
 
-    private void DrawList(InstanceList list)
+    private static void Emit(VertexStream stream, in ShapeRecord r, Vector3 eye, SceneLight light, Vector3 fogColor)
     {
-        if (list.Count == 0)
-            return;
-        list.Sort();
-        list.Draw();
-        DrawCalls++;
-        Triangles += (long)list.Count * list.Mesh.TriangleCount;
+        MeshData mesh = r.Mesh;
+        ReadOnlySpan<Vector3> positions = mesh.PositionSpan;
+        ReadOnlySpan<Vector3> normals = mesh.NormalSpan;
+        Span<BatchVertex> output = stream.Append(positions.Length, mesh.IndexSpan);
+        Matrix4x4 m = r.Model;
+        var ax = new Vector3(m.M11, m.M12, m.M13);
+        var ay = new Vector3(m.M21, m.M22, m.M23);
+        var az = new Vector3(m.M31, m.M32, m.M33);
+        var at = new Vector3(m.M41, m.M42, m.M43);
+        // The model is an axis scale then a rotation, so normals go through the axes divided by their squared length.
+        var k = new Vector3(InverseOr0(ax.LengthSquared()), InverseOr0(ay.LengthSquared()), InverseOr0(az.LengthSquared()));
+        Vector2 fogRange = light.FogRange;
+        for (int i = 0; i < positions.Length; i++)
+        {
+            Vector3 p = positions[i];
+            Vector3 world = at + ax * p.X + ay * p.Y + az * p.Z;
+            Vector3 toEye = eye - world;
+            float distance = toEye.Length();
+            Vector3 color = r.Color;
+            if (!r.Unlit)
+            {
+                Vector3 n = normals[i];
+                Vector3 normal = ax * (n.X * k.X) + ay * (n.Y * k.Y) + az * (n.Z * k.Z);
+                float length = normal.Length();
+                normal = length > 1e-12f ? normal / length : Vector3.UnitY;
+                color = ShapeLighting.Shade(color, normal, distance > 1e-6f ? toEye / distance : Vector3.UnitY, light);
+            }
+            color = Vector3.Lerp(color, fogColor, ShapeLighting.Fog(distance, fogRange));
+            output[i] = new BatchVertex { Position = world, Color = BatchVertex.Pack(color, r.Alpha) };
+        }
     }
+
+    private void EmitShadow(in ShadowRecord s, Vector3 eye, SceneLight light)
+    {
+        ReadOnlySpan<Vector3> positions = shadowMesh.PositionSpan;
+        Span<BatchVertex> output = shadowVertices.Append(positions.Length, shadowMesh.IndexSpan);
+        float fade = 1f - ShapeLighting.Fog(Vector3.Distance(eye, s.Centre), light.FogRange);
+        for (int i = 0; i < positions.Length; i++)
+        {
+            Vector3 p = positions[i];
+            // Dark in the middle, fading to nothing at the rim.
+            float r = new Vector2(p.X, p.Z).Length() * 2f;
+            float t = Math.Clamp((r - 0.3f) / 0.7f, 0f, 1f);
+            float alpha = s.Alpha * fade * (1f - t * t * (3f - 2f * t));
+            output[i] = new BatchVertex { Position = s.Centre + p * s.Diameter, Color = BatchVertex.Pack(ShadowColor, alpha) };
+        }
+    }
+
+    private static float InverseOr0(float v) => v > 1e-12f ? 1f / v : 0f;
 
     public void Dispose()
     {
-        shadows.Dispose();
-        meshes.Dispose();
+        opaqueVertices.Dispose();
+        shadowVertices.Dispose();
+        seeThroughVertices.Dispose();
         shader.Dispose();
     }
 }

@@ -1,0 +1,138 @@
+using Raylib_cs;
+
+namespace Blossom.Desktop;
+
+/// <summary>
+/// The vertices of one pass, built on the CPU each frame and drawn in as few calls as 16-bit indices allow
+/// (65535 vertices each). Software OpenGL spends most of a small draw on fixed costs, so one big draw of
+/// pre-transformed vertices beats many instanced ones. Arrays and buffers grow and are kept.
+/// </summary>
+internal sealed unsafe class VertexStream : IDisposable
+{
+    public const int MaxChunkVertices = ushort.MaxValue;
+
+    private readonly List<GpuChunk> gpu = new();
+    private BatchVertex[] vertices = new BatchVertex[8192];
+    private ushort[] indices = new ushort[16384];
+    private Range[] ranges = new Range[4];
+    private int vertexCount, indexCount, rangeCount;
+    private int chunkVertexStart, chunkIndexStart;
+
+    private struct Range
+    {
+        public int VertexStart, VertexCount, IndexStart, IndexCount;
+    }
+
+    public int VertexCount => vertexCount;
+    public int TriangleCount => indexCount / 3;
+
+    public void Clear()
+    {
+        vertexCount = indexCount = rangeCount = 0;
+        chunkVertexStart = chunkIndexStart = 0;
+    }
+
+    /// <summary>Makes room for a mesh: its indices are copied in, and the returned vertices are for the caller to fill.</summary>
+    public Span<BatchVertex> Append(int meshVertices, ReadOnlySpan<ushort> meshIndices)
+    {
+        if (vertexCount - chunkVertexStart + meshVertices > MaxChunkVertices)
+            CloseChunk();
+        if (vertexCount + meshVertices > vertices.Length)
+            Array.Resize(ref vertices, Math.Max(vertices.Length * 2, vertexCount + meshVertices));
+        if (indexCount + meshIndices.Length > indices.Length)
+            Array.Resize(ref indices, Math.Max(indices.Length * 2, indexCount + meshIndices.Length));
+        int first = vertexCount - chunkVertexStart;
+        for (int i = 0; i < meshIndices.Length; i++)
+            indices[indexCount + i] = (ushort)(meshIndices[i] + first);
+        indexCount += meshIndices.Length;
+        var span = new Span<BatchVertex>(vertices, vertexCount, meshVertices);
+        vertexCount += meshVertices;
+        return span;
+    }
+
+    /// <summary>Uploads and draws everything appended, with the shader that is current; returns the draw calls made.</summary>
+    public int Draw()
+    {
+        CloseChunk();
+        for (int r = 0; r < rangeCount; r++)
+        {
+            if (gpu.Count == r)
+                gpu.Add(new GpuChunk());
+            Range range = ranges[r];
+            fixed (BatchVertex* v = &vertices[range.VertexStart])
+            fixed (ushort* i = &indices[range.IndexStart])
+                gpu[r].Draw(v, range.VertexCount, i, range.IndexCount);
+        }
+        return rangeCount;
+    }
+
+    private void CloseChunk()
+    {
+        if (vertexCount == chunkVertexStart)
+            return;
+        if (rangeCount == ranges.Length)
+            Array.Resize(ref ranges, ranges.Length * 2);
+        ranges[rangeCount++] = new Range
+        {
+            VertexStart = chunkVertexStart,
+            VertexCount = vertexCount - chunkVertexStart,
+            IndexStart = chunkIndexStart,
+            IndexCount = indexCount - chunkIndexStart,
+        };
+        chunkVertexStart = vertexCount;
+        chunkIndexStart = indexCount;
+    }
+
+    public void Dispose()
+    {
+        foreach (GpuChunk chunk in gpu)
+            chunk.Dispose();
+        gpu.Clear();
+    }
+
+    /// <summary>One vertex array with its vertex and index buffers, rewritten every frame.</summary>
+    private sealed class GpuChunk : IDisposable
+    {
+        private uint vertexArray, vertexBuffer, indexBuffer;
+        private int vertexCapacity, indexCapacity;
+
+        public void Draw(BatchVertex* vertices, int vertexCount, ushort* indices, int indexCount)
+        {
+            if (vertexCount > vertexCapacity || indexCount > indexCapacity)
+                Create(Math.Max(vertexCount, vertexCapacity * 2), Math.Max(indexCount, indexCapacity * 2));
+            // Bound first: the index buffer belongs to whichever vertex array is current.
+            Rlgl.EnableVertexArray(vertexArray);
+            Rlgl.UpdateVertexBuffer(vertexBuffer, vertices, vertexCount * BatchVertex.Size, 0);
+            Rlgl.UpdateVertexBufferElements(indexBuffer, indices, indexCount * sizeof(ushort), 0);
+            Rlgl.DrawVertexArrayElements(0, indexCount, null);
+            Rlgl.DisableVertexArray();
+        }
+
+        private void Create(int vertexCapacity, int indexCapacity)
+        {
+            Dispose();
+            this.vertexCapacity = Math.Min(vertexCapacity, MaxChunkVertices);
+            this.indexCapacity = indexCapacity;
+            vertexArray = Rlgl.LoadVertexArray();
+            Rlgl.EnableVertexArray(vertexArray);
+            vertexBuffer = Rlgl.LoadVertexBuffer(null, this.vertexCapacity * BatchVertex.Size, true);
+            Rlgl.SetVertexAttribute(ShapeShader.PositionLocation, 3, Rlgl.FLOAT, false, BatchVertex.Size, 0);
+            Rlgl.EnableVertexAttribute(ShapeShader.PositionLocation);
+            Rlgl.SetVertexAttribute(ShapeShader.ColorLocation, 4, Rlgl.UNSIGNED_BYTE, true, BatchVertex.Size, 12);
+            Rlgl.EnableVertexAttribute(ShapeShader.ColorLocation);
+            indexBuffer = Rlgl.LoadVertexBufferElement(null, indexCapacity * sizeof(ushort), true);
+            Rlgl.DisableVertexArray();
+            Rlgl.DisableVertexBuffer();
+        }
+
+        public void Dispose()
+        {
+            if (vertexArray == 0)
+                return;
+            Rlgl.UnloadVertexArray(vertexArray);
+            Rlgl.UnloadVertexBuffer(vertexBuffer);
+            Rlgl.UnloadVertexBuffer(indexBuffer);
+            vertexArray = 0;
+        }
+    }
+}
