@@ -18,6 +18,8 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
     internal const int DefaultBusyTimeoutMilliseconds = 2000;
 
+    private const int PageSize = 1024;
+
     private const string CreateSchemaSql = """
         CREATE TABLE preferences (
             key TEXT PRIMARY KEY NOT NULL,
@@ -56,6 +58,10 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             // The library retries busy commands itself, but the prepared statements below go straight to
             // SQLite, which needs its own timeout (0 by default: fail at once).
             Execute($"PRAGMA busy_timeout = {busyTimeoutMilliseconds}");
+            // Each commit logs whole pages and a flush syncs the log, so small pages make both cheaper
+            // (a fresh file only: the page size of a file in write-ahead mode is fixed).
+            if ((long)Scalar("PRAGMA page_count")! == 0)
+                Execute($"PRAGMA page_size = {PageSize}");
             if (!string.Equals(Scalar("PRAGMA journal_mode = WAL") as string, "wal", StringComparison.OrdinalIgnoreCase))
                 throw new InvalidDataException("the database refused write-ahead logging");
             // With a write-ahead log, NORMAL syncs only at checkpoints: a commit survives a crash of the
@@ -65,7 +71,10 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
                 CreateSchema();
             values = LoadValues(connection);
             upsert = Prepare(UpsertSql);
-            checkpoint = Prepare("PRAGMA wal_checkpoint(TRUNCATE)");
+            // FULL copies every logged page into the main file and syncs both. TRUNCATE would also cut the
+            // log to zero bytes, but freeing its blocks took about 4 ms on every flush on our development
+            // disk, more than the syncs; the next write reuses the log from its start anyway.
+            checkpoint = Prepare("PRAGMA wal_checkpoint(FULL)");
         }
         catch
         {

@@ -73,19 +73,15 @@ public sealed class SqlitePreferencesTests : PreferencesContractTests, IDisposab
     {
         for (int i = 0; i < 200; i++)
             store.WriteInt($"k{i}", i);
-        Assert.True(new FileInfo(path + "-wal").Length > 0);
+        Assert.False(MainFileAloneHolds(200));
 
         store.Flush();
 
-        Assert.Equal(0, new FileInfo(path + "-wal").Length);
-        using var alone = new TempFolder();
-        File.Copy(path, alone.PathOf("progress.db"));
-        using SqlitePreferences copy = Open(alone.PathOf("progress.db"));
-        Assert.Equal(199, copy.ReadInt("k199"));
+        Assert.True(MainFileAloneHolds(200));
     }
 
     [Fact]
-    public void NewFileIsMarkedAsThisGamesStoreInWriteAheadMode()
+    public void NewFileIsMarkedAsThisGamesStoreWithSmallPagesInWriteAheadMode()
     {
         using var connection = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
         connection.Open();
@@ -93,6 +89,7 @@ public sealed class SqlitePreferencesTests : PreferencesContractTests, IDisposab
         Assert.Equal(0x424C4953L, Scalar(connection, "PRAGMA application_id"));
         Assert.Equal(1L, Scalar(connection, "PRAGMA user_version"));
         Assert.Equal("wal", Scalar(connection, "PRAGMA journal_mode"));
+        Assert.Equal(1024L, Scalar(connection, "PRAGMA page_size"));
     }
 
     [Fact]
@@ -153,6 +150,21 @@ public sealed class SqlitePreferencesTests : PreferencesContractTests, IDisposab
         store.Dispose();
 
         Assert.Empty(OpenFilesUnder(temp.Root));
+    }
+
+    /// <summary>Whether a copy of the main file, without its log, holds "k{i}" = i for every i below <paramref name="count"/>.</summary>
+    private bool MainFileAloneHolds(int count)
+    {
+        using var alone = new TempFolder();
+        File.Copy(path, alone.PathOf("progress.db"));
+        using SqlitePreferences copy = Open(alone.PathOf("progress.db"));
+        for (int i = 0; i < count; i++)
+        {
+            if (!copy.HasKey($"k{i}") || copy.ReadInt($"k{i}") != i)
+                return false;
+        }
+
+        return true;
     }
 
     private SqlitePreferences Open(string at, int busyTimeoutMilliseconds = 2000) =>
