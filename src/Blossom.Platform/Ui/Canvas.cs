@@ -15,7 +15,8 @@ public sealed class Canvas : Component
     public const float ReferenceHeight = 1920f;
 
     private bool isScreenSpace = true;
-    private Vector2 size = new(ReferenceWidth, ReferenceHeight);
+    private Vector2 screenSize = new(ReferenceWidth, ReferenceHeight);
+    private Vector2 worldSize = new(ReferenceWidth, ReferenceHeight);
     private bool fitted;
     private Vector3 poseBeforeFitPosition;
     private Vector3 poseBeforeFitScale;
@@ -41,27 +42,30 @@ public sealed class Canvas : Component
     public bool FacesCamera { get; set; } = true;
 
     /// <summary>
-    /// The canvas' size in its own units. A world-space canvas keeps what it is given; on a screen-space canvas
-    /// setting it does nothing, because the layout sets it to the window's size in reference units.
+    /// The canvas' size in its own units. A screen-space canvas reads the window's size in reference units,
+    /// which the layout keeps; what is set here is the size it has in world space (signs, price panels).
     /// </summary>
     public Vector2 Size
     {
-        get => size;
+        get => isScreenSpace ? screenSize : worldSize;
         set
         {
+            if (worldSize == value)
+                return;
+            worldSize = value;
             if (!isScreenSpace)
-                SetLayoutSize(value);
+                UiSystem.LayoutChildren(Transform, worldSize);
         }
     }
 
     internal bool IsRegistered { get; set; }
 
-    internal void SetLayoutSize(Vector2 value)
+    internal void SetScreenSize(Vector2 value)
     {
-        if (size == value)
+        if (screenSize == value)
             return;
-        size = value;
-        UiSystem.LayoutChildren(Transform, size);
+        screenSize = value;
+        UiSystem.LayoutChildren(Transform, screenSize);
     }
 
     /// <summary>Takes the pose the screen layout gives; the first time, the pose it replaces is kept.</summary>

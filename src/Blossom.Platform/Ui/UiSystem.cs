@@ -70,7 +70,7 @@ public sealed class UiSystem
         if (canvas.IsScreenSpace)
         {
             canvas.FitToScreen(Scale);
-            canvas.SetLayoutSize(ScreenSize / Scale);
+            canvas.SetScreenSize(ScreenSize / Scale);
         }
         // Children placed while the canvas was being built are related to its final size here.
         LayoutChildren(canvas.Transform, canvas.Size);

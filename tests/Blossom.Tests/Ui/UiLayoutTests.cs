@@ -87,8 +87,8 @@ public class UiLayoutTests
             o.Transform.Position = new Vector3(3, 2, 5);
             o.Transform.LocalScale = new Vector3(0.01f);
             sign = o.AddComponent<Canvas>();
-            sign.IsScreenSpace = false;
             sign.Size = new Vector2(200, 100);
+            sign.IsScreenSpace = false;
         }
         if (builtInALoad)
             t.World.Load(Build);
