@@ -26,10 +26,10 @@ public sealed class InputFrame
     /// <summary>Pointer position in screen pixels, x to the right and y upwards.</summary>
     public Vector2 PointerPosition { get; set; }
 
-    /// <summary>An analog stick's sideways axis, −1..1; the world adds the arrow keys and A/D itself.</summary>
+    /// <summary>The sideways axis, −1..1 (right positive), as the source mixes it from its keys (left/right arrows, A/D) and stick.</summary>
     public float Horizontal { get; set; }
 
-    /// <summary>An analog stick's forward axis, −1..1; the world adds the arrow keys and W/S itself.</summary>
+    /// <summary>The forward axis, −1..1 (up positive), as the source mixes it from its keys (up/down arrows, W/S) and stick.</summary>
     public float Vertical { get; set; }
 
     public void SetKey(Key key, bool held) => KeysHeld[(int)key] = held;

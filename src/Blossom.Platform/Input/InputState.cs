@@ -63,18 +63,10 @@ public sealed class InputState
             wasHeld[i] = now;
         }
 
-        horizontal = Combine(frame.Horizontal, Key.RightArrow, Key.D, Key.LeftArrow, Key.A);
-        vertical = Combine(frame.Vertical, Key.UpArrow, Key.W, Key.DownArrow, Key.S);
+        horizontal = Sanitise(frame.Horizontal);
+        vertical = Sanitise(frame.Vertical);
     }
 
-    private float Combine(float stick, Key plus, Key plusAlt, Key minus, Key minusAlt)
-    {
-        // A broken stick reading must not poison the character's movement.
-        float value = float.IsFinite(stick) ? stick : 0f;
-        if (held[(int)plus] || held[(int)plusAlt])
-            value += 1f;
-        if (held[(int)minus] || held[(int)minusAlt])
-            value -= 1f;
-        return Math.Clamp(value, -1f, 1f);
-    }
+    // A broken reading must not poison the character's movement.
+    private static float Sanitise(float axis) => float.IsFinite(axis) ? Math.Clamp(axis, -1f, 1f) : 0f;
 }

@@ -129,7 +129,7 @@ public sealed class ScriptedInput : IInputSource
         return this;
     }
 
-    /// <summary>Holds the stick axes at the given values for <paramref name="frames"/> frames, then lets them go back to 0.</summary>
+    /// <summary>Holds the stick at the given axis values for <paramref name="frames"/> frames, then lets it go back to 0; keys held add to it.</summary>
     public ScriptedInput HoldAxes(float horizontal, float vertical, int frames)
     {
         for (int i = 0; i < frames; i++)
@@ -143,8 +143,9 @@ public sealed class ScriptedInput : IInputSource
         frame.PointerHeld = f.Held;
         frame.PointerPressed = f.Tapped;
         frame.PointerPosition = f.Position;
-        frame.Horizontal = f.Horizontal;
-        frame.Vertical = f.Vertical;
+        // Like a real keyboard source, the arrows and WASD push the axes on top of the stick.
+        frame.Horizontal = f.Horizontal + KeyAxis(f.Keys, Key.RightArrow, Key.D) - KeyAxis(f.Keys, Key.LeftArrow, Key.A);
+        frame.Vertical = f.Vertical + KeyAxis(f.Keys, Key.UpArrow, Key.W) - KeyAxis(f.Keys, Key.DownArrow, Key.S);
         for (int i = 0; i < InputFrame.KeyCount; i++)
         {
             uint bit = 1u << i;
@@ -168,4 +169,6 @@ public sealed class ScriptedInput : IInputSource
     }
 
     private static uint Bit(Key key) => 1u << (int)key;
+
+    private static float KeyAxis(uint keys, Key key, Key alternative) => (keys & (Bit(key) | Bit(alternative))) != 0 ? 1f : 0f;
 }

@@ -100,7 +100,7 @@ public class InputTests
     [InlineData(0.8f, 0f, new[] { Key.RightArrow, Key.D }, 1f, 0f)]
     [InlineData(3f, -7f, new Key[0], 1f, -1f)]
     [InlineData(float.NaN, float.PositiveInfinity, new Key[0], 0f, 0f)]
-    public void AxesCombineTheStickWithArrowsAndWasdWithinMinusOneToOne(float stickH, float stickV, Key[] held, float h, float v)
+    public void ScriptedAxesCombineTheStickWithArrowsAndWasdWithinMinusOneToOne(float stickH, float stickV, Key[] held, float h, float v)
     {
         using var t = new TestWorld();
         foreach (Key k in held)
