@@ -5,9 +5,10 @@ namespace Blossom.Platform;
 
 /// <summary>
 /// Lays screen-space canvases out for the window size, turns world-space canvases to the camera, lists what
-/// to draw in order, and routes the primary pointer to buttons: the topmost visible button under a press is
-/// remembered, and a release on that same interactable, visible button clicks it. The pointer is only read
-/// here, never taken away: the game's own pointer reading still sees every press.
+/// to draw in order, and routes the primary pointer to the buttons of screen-space canvases: the topmost
+/// visible button under a press is remembered, and a release on that same interactable, visible button
+/// clicks it. The pointer is only read here, never taken away: the game's own pointer reading still sees
+/// every press.
 /// </summary>
 public sealed class UiSystem
 {
