@@ -3,16 +3,6 @@ using Blossom.Platform;
 
 namespace Blossom.Bench;
 
-/// <summary>How a busy world's sequence hosts start a sequence again once it has ended.</summary>
-public enum SequenceRestart
-{
-    /// <summary>Each host keeps one routine object and rewinds it: only the runner's own cost is measured.</summary>
-    ReusedRoutine,
-
-    /// <summary>Each restart calls an iterator method, as game code does: one iterator object per restart.</summary>
-    IteratorMethod,
-}
-
 /// <summary>
 /// A world kept busy the way steady play keeps it: every object has an every-frame component, some of them
 /// host sequences that wait and resume and start again when they end, others keep a tween running.
