@@ -96,7 +96,7 @@ public class GateDisplayTests
         t.StepUntil(() => gate.Item.isPurchased, 7, "the gate is bought");
         t.StepUntil(() => !gate.Display.collider!.ActiveSelf, 70, "the barrier is gone");
 
-        Assert.Equal(new[] { (ProgressionStatus.Complete, "Complete The Game") }, t.Analytics.Events);
+        Assert.Equal(new[] { new ProgressionEvent(ProgressionStatus.Complete, "Complete The Game") }, t.Analytics.Events);
     }
 
     private static void AssertRotation(Quaternion expected, Quaternion actual) =>
