@@ -37,4 +37,19 @@ public abstract class Collider : Component
 
     /// <summary>The world-space bounds of the volume.</summary>
     internal abstract Bounds WorldBounds();
+
+    /// <summary>False when the shape encloses nothing (a sphere or capsule of radius 0): such a collider touches nothing.</summary>
+    internal virtual bool HasVolume => true;
+
+    /// <summary>Whether the collider can overlap anything now: live, with a volume and finite <paramref name="bounds"/>.</summary>
+    internal bool TakesPart(out Bounds bounds)
+    {
+        if (!IsLive || !HasVolume)
+        {
+            bounds = default;
+            return false;
+        }
+        bounds = WorldBounds();
+        return bounds.IsFinite;
+    }
 }
