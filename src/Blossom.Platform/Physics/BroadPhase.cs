@@ -1,11 +1,11 @@
 namespace Blossom.Platform;
 
 /// <summary>
-/// Finds which colliders may touch without testing every pair: a uniform grid over the ground plane (x, z),
-/// hashed into a fixed table of buckets and rebuilt each step by a counting sort. Cells are about as wide
-/// as a typical collider. Only colliders that changed since the last step are queried, so the cost of a
-/// step follows the number of colliders and of changes, not their square. Nothing here allocates once the
-/// arrays have grown to the scene's size.
+/// Finds which colliders may touch without testing every pair: a uniform grid over the ground plane (x, z)
+/// whose cells are hashed into a table of linked buckets. Cells are about as wide as a typical collider.
+/// Only colliders that changed since the last step are re-entered (and only when their cells changed) and
+/// queried, so a step costs a pass over the colliders to notice movement plus work for what changed, never
+/// the square of their number. Nothing here allocates once the arrays have grown to the scene's size.
 /// </summary>
 internal sealed class BroadPhase
 {
@@ -19,6 +19,9 @@ internal sealed class BroadPhase
     private const float MaxTypicalExtent = 16f;
     private const float MinCellSize = 0.25f;
 
+    // The grid is laid out again only when the typical size drifts this far from the cell size.
+    private const float CellSizeSlack = 1.5f;
+
     // Keeps cell coordinates far from int overflow for absurd but finite positions.
     private const float CellLimit = 1 << 28;
 
@@ -28,17 +31,23 @@ internal sealed class BroadPhase
     private readonly List<int> freeSlots = new();
     private readonly List<int> changed = new();
     private readonly List<int> retired = new();
-    private readonly List<int> inPlay = new();
     private readonly List<int> oversized = new();
-    private int[] bucketStart = new int[1025];
-    private int[] cellEntries = new int[256];
+
+    private GridNode[] nodes = new GridNode[256];
+    private int nodesUsed;
+    private int freeNode = -1;
+    private int liveNodes;
+    private int[] bucketHead = NewBuckets(1024);
     private int bucketMask = 1023;
+
     private float inverseCellSize = 1f;
+    private double extentSum;
+    private int inPlayCount;
     private int stamp;
 
     public BroadPhase(Log log) => this.log = log;
 
-    /// <summary>The width of a grid cell used by the last rebuild.</summary>
+    /// <summary>The width of a grid cell.</summary>
     public float CellSize { get; private set; } = 1f;
 
     /// <summary>Gives the collider a slot; it is looked at in full at the next update.</summary>
@@ -56,7 +65,14 @@ internal sealed class BroadPhase
                 Array.Resize(ref slots, slots.Length * 2);
             id = slotsUsed++;
         }
-        slots[id] = new ColliderSlot { Collider = collider, Owner = collider.Object };
+        slots[id] = new ColliderSlot
+        {
+            Collider = collider,
+            Owner = collider.Object,
+            Transform = collider.Transform,
+            FirstNode = -1,
+            OversizedIndex = -1,
+        };
         MarkChanged(id);
         return id;
     }
@@ -83,121 +99,196 @@ internal sealed class BroadPhase
 
     public bool IsChanged(int id) => slots[id].Changed;
 
-    /// <summary>Notices which colliders moved or changed shape, refreshes every changed slot and rebuilds the grid.</summary>
-    public void Update(List<Collider> registered)
+    /// <summary>Notices which colliders moved, refreshes every changed slot and enters it in the grid again.</summary>
+    public void Update()
     {
-        for (int i = 0; i < registered.Count; i++)
+        for (int id = 0; id < slotsUsed; id++)
         {
-            Collider c = registered[i];
-            ref ColliderSlot s = ref slots[c.Id];
-            if (!s.Changed && (c.Transform.Version != s.TransformVersion || c.ShapeVersion != s.ShapeVersion))
+            ref ColliderSlot s = ref slots[id];
+            if (!s.Changed && s.Transform != null && s.Transform.Version != s.TransformVersion)
             {
                 s.Changed = true;
-                changed.Add(c.Id);
+                changed.Add(id);
             }
         }
         for (int i = 0; i < changed.Count; i++)
             Refresh(changed[i]);
-        Rebuild(registered);
+
+        float typical = inPlayCount == 0 ? CellSize : MathF.Max(MinCellSize, (float)(extentSum / inPlayCount));
+        if (typical > CellSize * CellSizeSlack || typical < CellSize / CellSizeSlack)
+        {
+            CellSize = typical;
+            inverseCellSize = 1f / typical;
+            for (int id = 0; id < slotsUsed; id++)
+                Place(id);
+        }
+        else
+        {
+            for (int i = 0; i < changed.Count; i++)
+                Place(changed[i]);
+        }
     }
 
     private void Refresh(int id)
     {
         ref ColliderSlot s = ref slots[id];
         Collider c = s.Collider!;
+        if (s.InPlay)
+        {
+            extentSum -= s.Extent;
+            inPlayCount--;
+        }
         if (s.Retired)
         {
             s.InPlay = false;
             return;
         }
-        s.TransformVersion = c.Transform.Version;
-        s.ShapeVersion = c.ShapeVersion;
+        s.TransformVersion = s.Transform!.Version;
         s.IsTrigger = c.IsTrigger;
         s.InPlay = c.TakesPart(out s.Bounds);
+        if (s.InPlay)
+        {
+            float extent = MathF.Max(s.Bounds.Max.X - s.Bounds.Min.X, s.Bounds.Max.Z - s.Bounds.Min.Z);
+            s.Extent = MathF.Min(extent, MaxTypicalExtent);
+            extentSum += s.Extent;
+            inPlayCount++;
+        }
+        if (inPlayCount == 0)
+            extentSum = 0; // no drift left over from many additions and removals
         bool broken = !s.InPlay && c.IsLive && c.HasVolume;
         if (broken && !s.Broken)
             log.Line($"Physics: the collider on '{c.Object.Name}' has a position or size that is not a finite number; it touches nothing until that is fixed.");
         s.Broken = broken;
     }
 
-    private void Rebuild(List<Collider> registered)
+    /// <summary>
+    /// Puts the slot where its bounds say: on the grid, on the oversized list, or nowhere. Nodes hold cell
+    /// numbers, so a collider whose cell numbers did not change stays as it is, even across a new cell size.
+    /// </summary>
+    private void Place(int id)
     {
-        inPlay.Clear();
-        oversized.Clear();
-        double extentSum = 0;
-        for (int i = 0; i < registered.Count; i++)
+        ref ColliderSlot s = ref slots[id];
+        if (s.Collider == null)
+            return;
+        if (!s.InPlay)
         {
-            int id = registered[i].Id;
-            ref ColliderSlot s = ref slots[id];
-            if (!s.InPlay)
-                continue;
-            inPlay.Add(id);
-            float extent = MathF.Max(s.Bounds.Max.X - s.Bounds.Min.X, s.Bounds.Max.Z - s.Bounds.Min.Z);
-            extentSum += MathF.Min(extent, MaxTypicalExtent);
+            RemoveFromGrid(id);
+            RemoveOversized(id);
+            return;
         }
-        CellSize = inPlay.Count == 0 ? 1f : MathF.Max(MinCellSize, (float)(extentSum / inPlay.Count));
-        inverseCellSize = 1f / CellSize;
-
-        int entries = 0;
-        for (int i = 0; i < inPlay.Count; i++)
+        int x0 = Cell(s.Bounds.Min.X), z0 = Cell(s.Bounds.Min.Z), x1 = Cell(s.Bounds.Max.X), z1 = Cell(s.Bounds.Max.Z);
+        long cells = (long)(x1 - x0 + 1) * (z1 - z0 + 1);
+        if (cells > MaxCellsPerCollider)
         {
-            int id = inPlay[i];
-            ref ColliderSlot s = ref slots[id];
-            s.CellX0 = Cell(s.Bounds.Min.X);
-            s.CellZ0 = Cell(s.Bounds.Min.Z);
-            s.CellX1 = Cell(s.Bounds.Max.X);
-            s.CellZ1 = Cell(s.Bounds.Max.Z);
-            long cells = (long)(s.CellX1 - s.CellX0 + 1) * (s.CellZ1 - s.CellZ0 + 1);
-            s.Oversized = cells > MaxCellsPerCollider;
-            if (s.Oversized)
+            RemoveFromGrid(id);
+            if (s.OversizedIndex < 0)
+            {
+                s.OversizedIndex = oversized.Count;
                 oversized.Add(id);
-            else
-                entries += (int)cells;
-        }
-        EnsureTable(entries);
-
-        // Counting sort of (cell, collider) entries by bucket: count, prefix-sum to ends, then fill backwards.
-        int buckets = bucketMask + 1;
-        Array.Clear(bucketStart, 0, buckets + 1);
-        for (int i = 0; i < inPlay.Count; i++)
-        {
-            ref ColliderSlot s = ref slots[inPlay[i]];
-            if (s.Oversized)
-                continue;
-            for (int z = s.CellZ0; z <= s.CellZ1; z++)
-            {
-                for (int x = s.CellX0; x <= s.CellX1; x++)
-                    bucketStart[Bucket(x, z)]++;
             }
+            return;
         }
-        for (int b = 1; b < buckets; b++)
-            bucketStart[b] += bucketStart[b - 1];
-        bucketStart[buckets] = entries;
-        for (int i = 0; i < inPlay.Count; i++)
+        RemoveOversized(id);
+        if (s.FirstNode >= 0 && x0 == s.CellX0 && z0 == s.CellZ0 && x1 == s.CellX1 && z1 == s.CellZ1)
+            return;
+        RemoveFromGrid(id);
+        s.CellX0 = x0;
+        s.CellZ0 = z0;
+        s.CellX1 = x1;
+        s.CellZ1 = z1;
+        if (liveNodes + cells > bucketMask + 1)
+            GrowBuckets(liveNodes + (int)cells);
+        for (int z = z0; z <= z1; z++)
         {
-            int id = inPlay[i];
-            ref ColliderSlot s = ref slots[id];
-            if (s.Oversized)
-                continue;
-            for (int z = s.CellZ0; z <= s.CellZ1; z++)
+            for (int x = x0; x <= x1; x++)
             {
-                for (int x = s.CellX0; x <= s.CellX1; x++)
-                    cellEntries[--bucketStart[Bucket(x, z)]] = id;
+                int n = NewNode();
+                int b = Bucket(x, z);
+                int head = bucketHead[b];
+                nodes[n] = new GridNode { Slot = id, CellX = x, CellZ = z, Next = head, Prev = -1, NextOfSlot = slots[id].FirstNode };
+                if (head >= 0)
+                    nodes[head].Prev = n;
+                bucketHead[b] = n;
+                slots[id].FirstNode = n;
             }
         }
     }
 
-    private void EnsureTable(int entries)
+    private void RemoveFromGrid(int id)
     {
-        if (cellEntries.Length < entries)
-            cellEntries = new int[Math.Max(entries, cellEntries.Length * 2)];
-        // About two buckets per entry keeps chains short; the table only ever grows.
-        int wanted = (int)Math.Min(1 << 30, System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(1024, entries * 2)));
-        if (wanted > bucketMask + 1)
+        int n = slots[id].FirstNode;
+        while (n >= 0)
         {
-            bucketMask = wanted - 1;
-            bucketStart = new int[wanted + 1];
+            ref GridNode node = ref nodes[n];
+            if (node.Prev >= 0)
+                nodes[node.Prev].Next = node.Next;
+            else
+                bucketHead[Bucket(node.CellX, node.CellZ)] = node.Next;
+            if (node.Next >= 0)
+                nodes[node.Next].Prev = node.Prev;
+            int following = node.NextOfSlot;
+            node.Slot = -1;
+            node.Next = freeNode;
+            freeNode = n;
+            liveNodes--;
+            n = following;
         }
+        slots[id].FirstNode = -1;
+    }
+
+    private void RemoveOversized(int id)
+    {
+        int at = slots[id].OversizedIndex;
+        if (at < 0)
+            return;
+        int last = oversized[^1];
+        oversized[at] = last;
+        slots[last].OversizedIndex = at;
+        oversized.RemoveAt(oversized.Count - 1);
+        slots[id].OversizedIndex = -1;
+    }
+
+    private int NewNode()
+    {
+        liveNodes++;
+        if (freeNode >= 0)
+        {
+            int n = freeNode;
+            freeNode = nodes[n].Next;
+            return n;
+        }
+        if (nodesUsed == nodes.Length)
+            Array.Resize(ref nodes, nodes.Length * 2);
+        return nodesUsed++;
+    }
+
+    private void GrowBuckets(int wanted)
+    {
+        int size = bucketMask + 1;
+        while (size < wanted)
+            size *= 2;
+        bucketHead = NewBuckets(size);
+        bucketMask = size - 1;
+        for (int n = 0; n < nodesUsed; n++)
+        {
+            ref GridNode node = ref nodes[n];
+            if (node.Slot < 0)
+                continue;
+            int b = Bucket(node.CellX, node.CellZ);
+            int head = bucketHead[b];
+            node.Next = head;
+            node.Prev = -1;
+            if (head >= 0)
+                nodes[head].Prev = n;
+            bucketHead[b] = n;
+        }
+    }
+
+    private static int[] NewBuckets(int size)
+    {
+        var heads = new int[size];
+        Array.Fill(heads, -1);
+        return heads;
     }
 
     /// <summary>
@@ -209,25 +300,30 @@ internal sealed class BroadPhase
         for (int i = 0; i < changed.Count; i++)
         {
             int id = changed[i];
-            if (!slots[id].InPlay)
+            ref ColliderSlot s = ref slots[id];
+            if (!s.InPlay)
                 continue;
             NextStamp();
-            slots[id].Stamp = stamp;
-            ColliderSlot s = slots[id];
-            if (s.Oversized)
+            s.Stamp = stamp;
+            if (s.OversizedIndex >= 0)
             {
-                for (int j = 0; j < inPlay.Count; j++)
-                    ConsiderPair(id, inPlay[j], into);
+                for (int other = 0; other < slotsUsed; other++)
+                {
+                    if (slots[other].InPlay)
+                        ConsiderPair(id, other, into);
+                }
                 continue;
             }
             for (int z = s.CellZ0; z <= s.CellZ1; z++)
             {
                 for (int x = s.CellX0; x <= s.CellX1; x++)
                 {
-                    int b = Bucket(x, z);
-                    int end = bucketStart[b + 1];
-                    for (int e = bucketStart[b]; e < end; e++)
-                        ConsiderPair(id, cellEntries[e], into);
+                    for (int n = bucketHead[Bucket(x, z)]; n >= 0; n = nodes[n].Next)
+                    {
+                        ref GridNode node = ref nodes[n];
+                        if (node.CellX == x && node.CellZ == z)
+                            ConsiderPair(id, node.Slot, into);
+                    }
                 }
             }
             for (int j = 0; j < oversized.Count; j++)
@@ -252,8 +348,8 @@ internal sealed class BroadPhase
     /// <summary>
     /// Fills <paramref name="into"/> with the live solid colliders with a volume whose current bounds touch
     /// <paramref name="area"/>, leaving out those on <paramref name="except"/>. Candidates come from the grid
-    /// of the last step plus everything registered or switched since; a solid moved by a script after the
-    /// step is found where the step saw it, so one moved far into the area is missed until the next step.
+    /// as the last step left it plus everything registered or switched since; a solid moved by a script after
+    /// the step is looked for where the step saw it, so one moved far into the area is missed until the next step.
     /// </summary>
     public void QuerySolids(in Bounds area, SceneObject except, List<Collider> into)
     {
@@ -262,8 +358,11 @@ internal sealed class BroadPhase
         int x0 = Cell(area.Min.X), z0 = Cell(area.Min.Z), x1 = Cell(area.Max.X), z1 = Cell(area.Max.Z);
         if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerQuery)
         {
-            for (int i = 0; i < inPlay.Count; i++)
-                ConsiderSolid(inPlay[i], area, except, into);
+            for (int id = 0; id < slotsUsed; id++)
+            {
+                if (slots[id].FirstNode >= 0)
+                    ConsiderSolid(id, area, except, into);
+            }
         }
         else
         {
@@ -271,10 +370,11 @@ internal sealed class BroadPhase
             {
                 for (int x = x0; x <= x1; x++)
                 {
-                    int b = Bucket(x, z);
-                    int end = bucketStart[b + 1];
-                    for (int e = bucketStart[b]; e < end; e++)
-                        ConsiderSolid(cellEntries[e], area, except, into);
+                    for (int n = bucketHead[Bucket(x, z)]; n >= 0; n = nodes[n].Next)
+                    {
+                        if (nodes[n].CellX == x && nodes[n].CellZ == z)
+                            ConsiderSolid(nodes[n].Slot, area, except, into);
+                    }
                 }
             }
         }
@@ -311,7 +411,7 @@ internal sealed class BroadPhase
         {
             int id = retired[i];
             slots[id].Collider!.Id = -1;
-            slots[id] = default;
+            slots[id] = new ColliderSlot { FirstNode = -1, OversizedIndex = -1 };
             freeSlots.Add(id);
         }
         retired.Clear();

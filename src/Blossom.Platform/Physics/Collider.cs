@@ -14,9 +14,6 @@ public abstract class Collider : Component
     /// <summary>Set by the physics world when the collider is registered.</summary>
     internal int Id { get; set; } = -1;
 
-    /// <summary>Bumped when a setting that changes the volume changes, so the physics world re-checks it.</summary>
-    internal int ShapeVersion { get; private set; }
-
     public bool IsTrigger
     {
         get => isTrigger;
@@ -33,7 +30,12 @@ public abstract class Collider : Component
     /// <summary>Whether the collider takes part in physics now: enabled and on an active object.</summary>
     public bool IsLive => IsActiveAndEnabled && !Object.IsDestroyed;
 
-    protected void ShapeChanged() => ShapeVersion++;
+    /// <summary>Tells the physics world that a setting of the volume changed; it re-checks only colliders it was told about or saw move.</summary>
+    protected void ShapeChanged()
+    {
+        if (Id >= 0)
+            World.Physics.ShapeChanged(this);
+    }
 
     /// <summary>The world-space bounds of the volume.</summary>
     internal abstract Bounds WorldBounds();

@@ -58,6 +58,9 @@ public sealed class PhysicsWorld
             broadPhase.MarkChanged(collider.Id);
     }
 
+    /// <summary>Called by a collider whose size, centre or trigger flag was set, so the next step looks at it again.</summary>
+    internal void ShapeChanged(Collider c) => broadPhase.MarkChanged(c.Id);
+
     internal void RemoveDestroyed()
     {
         int remaining = 0;
@@ -76,7 +79,7 @@ public sealed class PhysicsWorld
     /// <summary>One physics step: find overlaps, then send exits and enters.</summary>
     internal void Step(float deltaTime)
     {
-        broadPhase.Update(colliders);
+        broadPhase.Update();
 
         // A pair whose two sides did not change since the last step still overlaps; the rest are found again.
         kept.Clear();

@@ -133,10 +133,18 @@ public class BroadPhaseTests
         var reference = new ExhaustivePairs();
         var expected = new List<long>();
         int seen = 0;
+        float firstCellSize = 0f;
         for (int frame = 0; frame < 150; frame++)
         {
             if (frame > 0)
                 churn.Change(30);
+            if (frame == 75)
+            {
+                // Everything grows a lot at once: the grid has to be laid out again with wider cells.
+                firstCellSize = t.World.Physics.CellSize;
+                foreach (SceneObject o in churn.Objects.Where(o => !o.IsDestroyed && o.Transform.Parent == null))
+                    o.Transform.LocalScale *= 3f;
+            }
             t.Step();
 
             PhysicsWorld physics = t.World.Physics;
@@ -164,6 +172,7 @@ public class BroadPhaseTests
             Assert.Empty(churn.Faults);
         }
         Assert.True(seen > 150 * 20, $"the scene should overlap a lot, saw {seen} pairs in all");
+        Assert.True(t.World.Physics.CellSize > firstCellSize * 1.5f, "the grid should have been laid out again");
     }
 
     [Fact]
