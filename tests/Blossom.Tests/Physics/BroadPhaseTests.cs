@@ -176,16 +176,21 @@ public class BroadPhaseTests
     }
 
     [Fact]
-    public void AStepAllocatesNothingOnceWarm()
+    public void AStepAndAWalkAllocateNothingOnceWarm()
     {
         using var t = new TestWorld();
         const int count = 2000, moving = 200, path = 32;
         var movers = new Transform[moving];
         var positions = new Vector3[moving, path];
-        int events = 0;
         var counters = new List<Counter>();
+        KinematicMover walker = null!;
         t.World.Load(w =>
         {
+            SceneObject ground = w.CreateObject("ground");
+            ground.Transform.Position = new Vector3(75, 0, 75);
+            ground.AddComponent<WalkableGround>().Radius = 60f;
+            walker = w.CreateObject("walker").AddComponent<KinematicMover>();
+            walker.Transform.Position = new Vector3(75, 0, 75);
             var rng = new System.Random(7);
             for (int i = 0; i < count; i++)
             {
@@ -218,13 +223,15 @@ public class BroadPhaseTests
                 for (int i = 0; i < moving; i++)
                     movers[i].Position = positions[i, f % path];
                 physics.Step(TestWorld.Frame);
+                float a = f * 0.05f;
+                walker.Move(new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * 0.5f);
             }
         }
         Frames(600, 0);
         long before = GC.GetAllocatedBytesForCurrentThread();
         Frames(300, 600);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        events = counters.Sum(c => c.Events);
+        int events = counters.Sum(c => c.Events);
         Assert.True(events > 1000, $"the scene should keep entering and leaving, saw {events} events");
         Assert.Equal(0, allocated);
     }
