@@ -4,7 +4,8 @@ namespace Blossom.Platform;
 
 /// <summary>
 /// A volume on a scene object. A pair in which at least one side is a trigger, both enabled and active,
-/// raises enter when it starts to overlap and exit when it stops. Solid colliders block walking characters.
+/// raises enter when it starts to overlap and exit when it stops (the rules in full are on
+/// <see cref="PhysicsWorld"/>). Solid colliders block walking characters.
 /// </summary>
 public abstract class Collider : Component
 {

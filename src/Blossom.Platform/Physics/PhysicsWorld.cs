@@ -5,11 +5,14 @@ namespace Blossom.Platform;
 /// <summary>
 /// Overlaps and trigger events. A pair counts when at least one side is a trigger, both are live (enabled,
 /// on an active object, not destroyed) and have a volume, they sit on different objects and their shapes
-/// overlap. Each step compares the pairs seen now with those seen at the previous step and tells both
-/// sides: exits first, then enters. Overlap is what the step sees: a collider switched off and on again
-/// between two steps never left, so its pairs get no exit and no new enter. A side that is disabled,
-/// deactivated or destroyed leaves all its pairs at the next step; the other side gets the exit, the
-/// side that is gone gets nothing.
+/// overlap. Each step compares the pairs seen now with those seen at the previous step and tells every
+/// enabled component of both objects: exits first, then enters. Overlap is what the step sees: a collider
+/// switched off and on again between two steps never left, so its pairs get no exit and no new enter.
+/// A pair whose side is disabled, deactivated or destroyed ends at the next step; an object that is
+/// inactive or destroyed hears nothing, so the other side alone gets the exit (a collider that was only
+/// disabled, or lost its volume, still lets its active object hear it). When a hook takes an object out of
+/// play during the dispatch, it hears nothing more this step, and pairs with it whose enter was not sent
+/// yet are dropped and owe no exit.
 /// </summary>
 public sealed class PhysicsWorld
 {
