@@ -150,7 +150,7 @@ public sealed class AnimationController : Component
     }
 
     /// <summary>The hands pass: weights start at 0 each frame and components on the object set them.</summary>
-    internal void PoseHands()
+    internal void RunHandsPass()
     {
         Hands.Reset();
         List<Component> list = Object.ComponentList;
