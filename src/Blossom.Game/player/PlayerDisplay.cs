@@ -122,8 +122,8 @@ public sealed class PlayerDisplay : Component
     }
 
     /// <summary>
-    /// Takes <paramref name="seed"/> into the first free backpack slot: the slot is claimed at once, and the plant
-    /// joins <see cref="pickedupItems"/> when its 0.5 s jump ends. With no free slot nothing happens.
+    /// Takes <paramref name="seed"/> into the first free backpack slot, if any: the slot is claimed at once, and the
+    /// plant joins <see cref="pickedupItems"/> when its 0.5 s jump ends.
     /// </summary>
     public IEnumerator<Wait> PickUpSeed(SceneObject seed)
     {
@@ -197,8 +197,8 @@ public sealed class PlayerDisplay : Component
     }
 
     /// <summary>
-    /// With a live plant: one watering pass, the character held and facing it for <see cref="wateringDuration"/>
-    /// seconds, and left held. Without one (none, or destroyed): the end of watering, the character free 0.05 s later.
+    /// With a live plant, one watering pass that holds the character facing it for <see cref="wateringDuration"/>
+    /// seconds and leaves it held; without one (none, or destroyed), the end of watering, freeing it 0.05 s later.
     /// </summary>
     public IEnumerator<Wait> Watering(PlantDisplay? plant)
     {

@@ -4,10 +4,10 @@ using Blossom.Trade;
 
 namespace Blossom.Player;
 
+// Not the index at pickup: once one plant leaves its parent the later siblings move up, and keys taken then would
+// hide the wrong plants after a restart while the picked ones lay there again, carried and on the ground at once.
 /// <summary>
-/// The sibling index each plant lying on an island had when the scene loaded. A starting plant's saved key
-/// uses it rather than the index at pickup: once one plant leaves its parent the later siblings move up, and
-/// keys taken at pickup would hide the wrong plants after a restart and let picked ones lie there again.
+/// The sibling index each plant lying on an island had when the scene loaded, which a starting plant's saved key uses.
 /// </summary>
 internal sealed class StartingPlantIndex
 {

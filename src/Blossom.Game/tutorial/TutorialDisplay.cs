@@ -35,8 +35,8 @@ public sealed class TutorialDisplay : Component
     }
 
     /// <summary>
-    /// Reports stage <paramref name="complatedStage"/> done; only the next stage of the chain counts. Stage 6 finishes
-    /// the tutorial for good. A stage with no target in <see cref="tutorialTargets"/> keeps the previous target.
+    /// Reports stage <paramref name="complatedStage"/> done, counted only when it is the next of the chain; stage 6
+    /// finishes the tutorial for good, and a stage with no target in <see cref="tutorialTargets"/> keeps the previous one.
     /// </summary>
     public void NextTutorial(int complatedStage)
     {

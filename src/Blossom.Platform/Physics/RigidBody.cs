@@ -2,10 +2,10 @@ using System.Numerics;
 
 namespace Blossom.Platform;
 
+// Deliberately small: it never moves the object's position, so rolling over ground is up to the scene.
 /// <summary>
 /// A body that spins: torque added during a frame changes its angular velocity at the body's next every-frame
-/// step, which then turns the object and lets the spin die down by <see cref="AngularDamping"/>. It does not
-/// move the object's position; rolling over ground is left to what the scene does with the spin.
+/// step, which then turns the object and lets the spin die down by <see cref="AngularDamping"/>.
 /// </summary>
 public sealed class RigidBody : Component
 {
