@@ -23,19 +23,8 @@ public sealed class CanvasManager : Component
     /// <summary>Registers the single instance (a second one removes its own object) and, either way, shows the main menu.</summary>
     protected override void Created()
     {
-        if (instance == null || instance.World != World)
-        {
-            instance = this;
-            World.OnTearDown(() =>
-            {
-                if (instance == this)
-                    instance = null;
-            });
-        }
-        else
-        {
+        if (!SingleInstance.Claim(ref instance, this, static () => instance = null))
             Object.Destroy();
-        }
         mainMenuRect.SetActive(true);
     }
 

@@ -13,19 +13,8 @@ public sealed class GameManager : Component
     /// <summary>Registers the single instance (a second one removes its own object) and, either way, sets the frame rate and keeps the screen awake.</summary>
     protected override void Created()
     {
-        if (instance == null || instance.World != World)
-        {
-            instance = this;
-            World.OnTearDown(() =>
-            {
-                if (instance == this)
-                    instance = null;
-            });
-        }
-        else
-        {
+        if (!SingleInstance.Claim(ref instance, this, static () => instance = null))
             Object.Destroy();
-        }
         World.App.TargetFrameRate = maxFps;
         World.App.KeepAwake = true;
     }

@@ -36,19 +36,8 @@ public sealed class LevelManager : Component
 
     protected override void Created()
     {
-        if (instance == null || instance.World != World)
-        {
-            instance = this;
-            World.OnTearDown(() =>
-            {
-                if (instance == this)
-                    instance = null;
-            });
-        }
-        else
-        {
+        if (!SingleInstance.Claim(ref instance, this, static () => instance = null))
             Object.Destroy();
-        }
     }
 
     /// <summary>Restores money, the character's position, the carried plants and the carried water holders.</summary>

@@ -15,19 +15,8 @@ public sealed class TutorialManager : Component
     /// <summary>Registers the single instance (a second one removes its own object), restores the step counter and lists the steps.</summary>
     protected override void Created()
     {
-        if (instance == null || instance.World != World)
-        {
-            instance = this;
-            World.OnTearDown(() =>
-            {
-                if (instance == this)
-                    instance = null;
-            });
-        }
-        else
-        {
+        if (!SingleInstance.Claim(ref instance, this, static () => instance = null))
             Object.Destroy();
-        }
         currentTutorialStep = World.Preferences.ReadInt("TutorialStep");
         if (tutorialSteps != null)
         {
