@@ -9,6 +9,9 @@ internal static class Program
     /// <summary>Exit code for a command line that could not be used.</summary>
     public const int BadArguments = 2;
 
+    /// <summary>The log file's name in the data folder.</summary>
+    public const string LogFileName = "blossom.log";
+
     public static int Main(string[] args)
     {
         LaunchParse parse = LaunchParser.Parse(args, SceneCatalog.Names, SceneCatalog.DefaultScene);
@@ -21,10 +24,14 @@ internal static class Program
             return parse.WriteInformation(Console.Out);
         LaunchOptions options = parse.Options!;
 
+        string folder = DataFolder.Resolve(options.DataDirectory);
+        if (options.ResetProgress && !ProgressReset.Run(folder, Console.Out))
+            return 1;
+
         var log = new Log().Attach(new ConsoleLogSink());
-        if (options.ResetProgress)
-            ResetProgress(options, Console.Out);
-        IPreferences store = OpenProgressStore(options, log);
+        using FileLogSink? logFile = OpenLogFile(folder, log);
+        using PreferenceStore store = PreferenceStoreOpener.Open(Path.Combine(folder, PreferenceStoreOpener.FileName), log);
+        using var analytics = new JsonLinesAnalytics(Path.Combine(folder, JsonLinesAnalytics.FileName), log);
 
         SceneCatalog.TryGet(options.Scene, out Action<World>? scene);
         ulong seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
@@ -32,8 +39,8 @@ internal static class Program
         using var world = new World(new WorldServices
         {
             Log = log,
-            Preferences = store,
-            Analytics = new RecordingAnalytics(),
+            Preferences = store.Preferences,
+            Analytics = analytics,
             Input = input,
             Seed = seed,
         });
@@ -47,14 +54,19 @@ internal static class Program
         return WindowRun.Run(options, world, scene!, log, Console.Out);
     }
 
-    // Seam for the saved-progress store and its data folder, until the SQLite store is wired in: progress
-    // lives in memory for the run and nothing is written to disk.
-    private static IPreferences OpenProgressStore(LaunchOptions options, Log log)
+    private static FileLogSink? OpenLogFile(string folder, Log log)
     {
-        log.Line("progress: kept in memory for this run; the saved store is not wired in yet");
-        return new MemoryPreferences();
+        string path = Path.Combine(folder, LogFileName);
+        try
+        {
+            var sink = new FileLogSink(path);
+            log.Attach(sink);
+            return sink;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Line($"log: cannot write {path} ({e.Message}); the log goes to the console only");
+            return null;
+        }
     }
-
-    private static void ResetProgress(LaunchOptions options, TextWriter output) =>
-        output.WriteLine("reset-progress: nothing to delete, progress is not saved to disk yet");
 }

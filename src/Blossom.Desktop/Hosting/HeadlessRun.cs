@@ -13,7 +13,8 @@ internal static class HeadlessRun
         int stepped = 0;
         while (stepped < frames && !lifecycle.QuitIfAsked(windowClosing: false, escapePressed: false))
         {
-            world.Step(1f / Math.Max(1, world.App.TargetFrameRate));
+            int rate = world.App.TargetFrameRate > 0 ? world.App.TargetFrameRate : WindowRun.DefaultFrameRate;
+            world.Step(1f / rate);
             stepped++;
         }
         lifecycle.Quit();

@@ -14,6 +14,9 @@ internal static class WindowRun
 {
     public const string Title = "Blossom Isles";
 
+    /// <summary>The frame rate when the game leaves it to the front end.</summary>
+    public const int DefaultFrameRate = 60;
+
     /// <summary>Opens the window, loads the scene into <paramref name="world"/>, plays it, and returns the exit code.</summary>
     public static unsafe int Run(LaunchOptions options, World world, Action<World> scene, Log log, TextWriter output)
     {
@@ -48,9 +51,10 @@ internal static class WindowRun
             long frame = 0;
             while (true)
             {
-                if (world.App.TargetFrameRate != frameRate)
+                int wanted = world.App.TargetFrameRate > 0 ? world.App.TargetFrameRate : DefaultFrameRate;
+                if (wanted != frameRate)
                 {
-                    frameRate = Math.Max(1, world.App.TargetFrameRate);
+                    frameRate = wanted;
                     Raylib.SetTargetFPS(frameRate);
                 }
                 if (lifecycle.QuitIfAsked(Raylib.WindowShouldClose(), Raylib.IsKeyPressed(KeyboardKey.Escape)))

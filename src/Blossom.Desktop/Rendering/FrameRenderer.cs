@@ -58,7 +58,13 @@ internal sealed class FrameRenderer : IDisposable
             ViewProjection view = ViewProjection.Create(camera, height > 0 ? (float)width / height : 1f);
             // Fog closes in over the far half of the camera's range, ending in the background colour.
             light.FogRange = new Vector2(camera.Far * 0.13f, camera.Far * 0.47f);
-            shapes.Gather(world, view, light.SunDirection, worldCanvases);
+            shapes.Gather(world, view, light.SunDirection);
+            ReadOnlySpan<Canvas> signs = world.Ui.WorldCanvases();
+            for (int i = 0; i < signs.Length; i++)
+            {
+                if (signs[i].IsActiveAndEnabled)
+                    worldCanvases.Add(signs[i]);
+            }
             shapes.Draw(view, light, new Vector3(sky.R, sky.G, sky.B) / 255f);
             ui.DrawWorld(worldCanvases, view);
         }

@@ -6,7 +6,7 @@ using Transform = Blossom.Platform.Transform;
 namespace Blossom.Desktop;
 
 /// <summary>
-/// Draws every active shape of a scene. Shapes are gathered (what the camera cannot see is culled), sorted,
+/// Draws every active shape and line of a scene. Shapes are gathered (what the camera cannot see is culled), sorted,
 /// and written into a few big vertex lists in world space, lit per vertex on the CPU; then the opaque ones,
 /// the soft ground shadows, and the see-through ones are drawn, one call per pass. Software OpenGL spends
 /// most of a small draw on fixed costs, so this beats a call (or an instance) per shape by far. Shadows are
@@ -26,6 +26,9 @@ internal sealed class ShapePass : IDisposable
     private readonly OrderedList<ShapeRecord> opaque = new();
     private readonly OrderedList<ShapeRecord> seeThrough = new();
     private readonly OrderedList<ShadowRecord> shadows = new();
+    private readonly List<LineShape> opaqueLines = new();
+    private readonly List<LineShape> seeThroughLines = new();
+    private ushort[] lineIndices = [];
     private Vector3 sunDirection = Vector3.UnitY;
 
     private struct ShapeRecord
@@ -60,18 +63,20 @@ internal sealed class ShapePass : IDisposable
         opaque.Clear();
         seeThrough.Clear();
         shadows.Clear();
+        opaqueLines.Clear();
+        seeThroughLines.Clear();
     }
 
-    /// <summary>Gathers the shapes of every scene root, with shadows cast away from <paramref name="sun"/>; world-space canvases met on the way go to <paramref name="worldCanvases"/>.</summary>
-    public void Gather(World world, in ViewProjection view, Vector3 sun, List<Canvas>? worldCanvases)
+    /// <summary>Gathers the shapes and lines of every scene root, with shadows cast away from <paramref name="sun"/>.</summary>
+    public void Gather(World world, in ViewProjection view, Vector3 sun)
     {
         sunDirection = sun;
         for (int i = 0; i < world.RootCount; i++)
-            Gather(world.GetRoot(i), view, withShadows: true, worldCanvases, cull: true);
+            Gather(world.GetRoot(i), view, withShadows: true, cull: true);
     }
 
     /// <summary>Gathers a tree of objects (also a template's prototype, which is never in play).</summary>
-    public void Gather(Transform root, in ViewProjection view, bool withShadows, List<Canvas>? worldCanvases, bool cull)
+    public void Gather(Transform root, in ViewProjection view, bool withShadows, bool cull)
     {
         SceneObject o = root.Object;
         if (!o.ActiveSelf || o.IsDestroyed)
@@ -84,11 +89,11 @@ internal sealed class ShapePass : IDisposable
                 continue;
             if (c is Shape shape)
                 Add(shape, view, withShadows, cull);
-            else if (worldCanvases != null && c is Canvas { IsScreenSpace: false } canvas)
-                worldCanvases.Add(canvas);
+            else if (c is LineShape line && line.PointCount >= 2 && line.Color.A > 0 && line.Width > 0f)
+                (line.Color.A == 255 ? opaqueLines : seeThroughLines).Add(line);
         }
         for (int i = 0; i < root.ChildCount; i++)
-            Gather(root.GetChild(i), view, withShadows, worldCanvases, cull);
+            Gather(root.GetChild(i), view, withShadows, cull);
     }
 
     private void Add(Shape shape, in ViewProjection view, bool withShadows, bool cull)
@@ -166,11 +171,15 @@ internal sealed class ShapePass : IDisposable
         opaque.Sort();
         for (int i = 0; i < opaque.Count; i++)
             Emit(opaqueVertices, opaque[i], view.CameraPosition, light, fogColor);
+        for (int i = 0; i < opaqueLines.Count; i++)
+            EmitLine(opaqueVertices, opaqueLines[i], view.CameraPosition, light, fogColor);
         for (int i = 0; i < shadows.Count; i++)
             EmitShadow(shadows[i], view.CameraPosition, light);
         seeThrough.Sort();
         for (int i = 0; i < seeThrough.Count; i++)
             Emit(seeThroughVertices, seeThrough[i], view.CameraPosition, light, fogColor);
+        for (int i = 0; i < seeThroughLines.Count; i++)
+            EmitLine(seeThroughVertices, seeThroughLines[i], view.CameraPosition, light, fogColor);
 
         // Whatever raylib has queued goes out first, so its state changes cannot reorder with ours.
         Rlgl.DrawRenderBatchActive();
@@ -241,6 +250,42 @@ internal sealed class ShapePass : IDisposable
             float t = Math.Clamp((r - 0.3f) / 0.7f, 0f, 1f);
             float alpha = s.Alpha * fade * (1f - t * t * (3f - 2f * t));
             output[i] = new BatchVertex { Position = s.Centre + p * s.Diameter, Color = BatchVertex.Pack(ShadowColor, alpha) };
+        }
+    }
+
+    // A flat ribbon through the points, turned to face the eye, in the line's own colour (no sun on it).
+    private void EmitLine(VertexStream stream, LineShape line, Vector3 eye, SceneLight light, Vector3 fogColor)
+    {
+        ReadOnlySpan<Vector3> points = line.Points;
+        int n = Math.Min(points.Length, VertexStream.MaxChunkVertices / 2);
+        // Both windings: which side of a turning ribbon faces the eye changes along it.
+        int indexCount = 12 * (n - 1);
+        if (lineIndices.Length < indexCount)
+        {
+            lineIndices = new ushort[Math.Max(indexCount, lineIndices.Length * 2)];
+            for (int i = 0; i < lineIndices.Length / 12; i++)
+            {
+                int a = 2 * i, o = 12 * i;
+                ReadOnlySpan<int> corners = [a, a + 1, a + 2, a + 1, a + 3, a + 2, a, a + 2, a + 1, a + 1, a + 2, a + 3];
+                for (int k = 0; k < 12; k++)
+                    lineIndices[o + k] = (ushort)corners[k];
+            }
+        }
+        Span<BatchVertex> output = stream.Append(2 * n, lineIndices.AsSpan(0, indexCount));
+        Rgba c = line.Color;
+        var rgb = new Vector3(c.R, c.G, c.B) / 255f;
+        float alpha = c.A / 255f, half = line.Width * 0.5f;
+        for (int i = 0; i < n; i++)
+        {
+            Vector3 p = points[i];
+            Vector3 along = points[Math.Min(i + 1, n - 1)] - points[Math.Max(i - 1, 0)];
+            Vector3 toEye = eye - p;
+            Vector3 side = Vector3.Cross(along, toEye);
+            float length = side.Length();
+            side = length > 1e-9f ? side * (half / length) : new Vector3(half, 0f, 0f);
+            uint color = BatchVertex.Pack(Vector3.Lerp(rgb, fogColor, ShapeLighting.Fog(toEye.Length(), light.FogRange)), alpha);
+            output[2 * i] = new BatchVertex { Position = p - side, Color = color };
+            output[2 * i + 1] = new BatchVertex { Position = p + side, Color = color };
         }
     }
 

@@ -41,7 +41,7 @@ internal sealed class ModelPictures
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         pass.Clear();
-        pass.Gather(prototype.Transform, view, withShadows: false, worldCanvases: null, cull: false);
+        pass.Gather(prototype.Transform, view, withShadows: false, cull: false);
         pass.Draw(view, light, Vector3.One);
         Raylib.EndTextureMode();
         pass.Clear();

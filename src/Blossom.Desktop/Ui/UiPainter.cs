@@ -8,10 +8,11 @@ namespace Blossom.Desktop;
 
 /// <summary>
 /// Draws canvases: the screen-space UI over the 3D view, and world-space canvases in the scene, where they
-/// are hidden by what stands in front of them. Every element is drawn in its own rectangle's units through
-/// its world matrix, so anchors, scale tweens and rotations come out as laid out. Children draw over their
-/// parents; canvas groups fade whole subtrees; a held button is darker and a little smaller, a disabled one
-/// greyed; rounded rectangles keep round corners at any size (pills up to 80 units tall, 40-unit corners above).
+/// are hidden by what stands in front of them. What is drawn, in which order and how faded, is the UI's own
+/// list (<see cref="UiSystem.CollectDrawItems"/>). Every element is drawn in its rect's units through its
+/// world matrix, so anchors, scale tweens and rotations come out as laid out. A held button is darker and a
+/// little smaller, a disabled one greyed, with everything on them; rounded rectangles keep round corners at
+/// any size (pills up to 80 units tall, 40-unit corners above).
 /// </summary>
 internal sealed unsafe class UiPainter : IDisposable
 {
@@ -26,6 +27,7 @@ internal sealed unsafe class UiPainter : IDisposable
     private readonly SpriteTextures sprites;
     private readonly ConditionalWeakTable<TextLabel, LabelText> labels = new();
     private readonly List<float> depths = new();
+    private readonly List<UiDrawItem> items = new();
     private bool worldPass;
     private Matrix4x4 passMatrix;
 
@@ -42,12 +44,9 @@ internal sealed unsafe class UiPainter : IDisposable
         // The world's screen units are pixels with y up; raylib's are pixels with y down.
         passMatrix = new Matrix4x4(1f, 0f, 0f, 0f, 0f, -1f, 0f, 0f, 0f, 0f, 1f, 0f, 0f, height, 0f, 1f);
         Rlgl.DisableBackfaceCulling();
-        IReadOnlyList<Canvas> order = world.Ui.ScreenCanvasesInOrder();
-        for (int i = 0; i < order.Count; i++)
-        {
-            if (order[i].IsActiveAndEnabled)
-                DrawTree(order[i].Transform, 1f, UiLook.Normal, Matrix4x4.Identity);
-        }
+        ReadOnlySpan<Canvas> order = world.Ui.ScreenCanvasesInOrder();
+        for (int i = 0; i < order.Length; i++)
+            DrawCanvas(order[i]);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -73,10 +72,7 @@ internal sealed unsafe class UiPainter : IDisposable
         worldPass = true;
         passMatrix = Matrix4x4.Identity;
         for (int i = 0; i < canvases.Count; i++)
-        {
-            if (canvases[i].IsActiveAndEnabled)
-                DrawTree(canvases[i].Transform, 1f, UiLook.Normal, Matrix4x4.Identity);
-        }
+            DrawCanvas(canvases[i]);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -93,15 +89,15 @@ internal sealed unsafe class UiPainter : IDisposable
     {
         IReadOnlyList<Canvas> all = world.Ui.Canvases;
         for (int i = 0; i < all.Count; i++)
-            RequestPictures(all[i].Transform);
-    }
-
-    private void RequestPictures(Transform t)
-    {
-        if (t.Object.GetComponent<UiImage>() is { Sprite: { } sprite })
-            sprites.TryGet(sprite, out _, out _);
-        for (int i = 0; i < t.ChildCount; i++)
-            RequestPictures(t.GetChild(i));
+        {
+            UiSystem.CollectDrawItems(all[i], items);
+            for (int k = 0; k < items.Count; k++)
+            {
+                if (items[k].Image is { Sprite: { } sprite })
+                    sprites.TryGet(sprite, out _, out _);
+            }
+        }
+        items.Clear();
     }
 
     private void SortFarthestFirst(List<Canvas> canvases, in ViewProjection view)
@@ -126,76 +122,55 @@ internal sealed unsafe class UiPainter : IDisposable
         }
     }
 
-    private void DrawTree(Transform t, float alpha, UiLook look, Matrix4x4 press)
+    private void DrawCanvas(Canvas canvas)
     {
-        SceneObject o = t.Object;
-        if (!o.ActiveSelf || o.IsDestroyed)
-            return;
-        UiRect? rect = null;
-        UiImage? image = null;
-        bool heldHere = false;
-        TextLabel? label = null;
-        IReadOnlyList<Component> components = o.Components;
-        for (int i = 0; i < components.Count; i++)
+        UiSystem.CollectDrawItems(canvas, items);
+        for (int i = 0; i < items.Count; i++)
         {
-            Component c = components[i];
-            if (!c.IsEnabled)
-                continue;
-            switch (c)
+            UiDrawItem item = items[i];
+            UiRect rect = item.Rect;
+            Matrix4x4 world = rect.Transform.LocalToWorld;
+            UiLook look = LookOf(rect.Transform, canvas.Transform, out Button? held);
+            if (held != null)
             {
-                case UiRect r:
-                    rect = r;
-                    break;
-                case UiImage im:
-                    image = im;
-                    break;
-                case TextLabel l:
-                    label = l;
-                    break;
-                case CanvasGroup g:
-                    alpha *= g.Alpha;
-                    break;
-                case Button b when look != UiLook.Disabled:
-                    if (!b.Interactable)
-                        look = UiLook.Disabled;
-                    else if (b.IsPressed && look == UiLook.Normal)
-                    {
-                        look = UiLook.Pressed;
-                        heldHere = true;
-                    }
-                    break;
+                // A held button shrinks about its own centre, and everything on it with it.
+                UiRect? heldRect = held.Object.GetComponent<UiRect>();
+                Vector2 offset = heldRect == null ? Vector2.Zero : (new Vector2(0.5f) - heldRect.Pivot) * heldRect.Size;
+                Vector3 centre = Vector3.Transform(new Vector3(offset, 0f), held.Transform.LocalToWorld);
+                world *= Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateScale(PressedScale) * Matrix4x4.CreateTranslation(centre);
             }
-        }
-        if (alpha <= 0.002f)
-            return;
 
-        Vector2 size = rect?.Size ?? Vector2.Zero;
-        Vector2 pivot = rect?.Pivot ?? new Vector2(0.5f, 0.5f);
-        Matrix4x4 world = t.LocalToWorld * press;
-        if (heldHere)
-        {
-            // The held button shrinks about its own centre, and its children with it.
-            Vector3 centre = Vector3.Transform(new Vector3((new Vector2(0.5f) - pivot) * size, 0f), world);
-            press = press * Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateScale(PressedScale) * Matrix4x4.CreateTranslation(centre);
-            world = t.LocalToWorld * press;
-        }
-
-        if (image != null || label != null)
-        {
             Begin(world);
-            // The element's rectangle in its own units, y down as raylib draws.
-            float left = -pivot.X * size.X;
-            float top = -(1f - pivot.Y) * size.Y;
-            var area = new Rectangle(left, top, size.X, size.Y);
-            if (image != null)
-                DrawImage(image, area, alpha, look);
-            if (label != null)
-                DrawLabel(label, area, alpha, look);
+            // The rect in its own units, y down as raylib draws.
+            Vector2 size = rect.Size, pivot = rect.Pivot;
+            var area = new Rectangle(-pivot.X * size.X, -(1f - pivot.Y) * size.Y, size.X, size.Y);
+            if (item.Image != null)
+                DrawImage(item.Image, area, item.Alpha, look);
+            if (item.Label != null)
+                DrawLabel(item.Label, area, item.Alpha, look);
             Rlgl.PopMatrix();
         }
+        items.Clear();
+    }
 
-        for (int i = 0; i < t.ChildCount; i++)
-            DrawTree(t.GetChild(i), alpha, look, press);
+    // The look of the nearest button at or above the element: greyed when it cannot be used, darker while held.
+    private static UiLook LookOf(Transform t, Transform canvas, out Button? held)
+    {
+        held = null;
+        for (Transform? p = t; p != null; p = p == canvas ? null : p.Parent)
+        {
+            if (p.Object.GetComponent<Button>() is not { IsEnabled: true } button)
+                continue;
+            if (!button.Interactable)
+                return UiLook.Disabled;
+            if (button.IsPressed)
+            {
+                held = button;
+                return UiLook.Pressed;
+            }
+            return UiLook.Normal;
+        }
+        return UiLook.Normal;
     }
 
     private void Begin(Matrix4x4 world)

@@ -121,6 +121,17 @@ public static class DemoScene
         AddFlower(world, bouquet, Vector3.Zero, Lavender, 0.8f);
         motion.bobber = bouquet;
         Add(world, island, "Station", PrimitiveKind.Disc, new(2.4f, 0.03f, -4.2f), new(2.2f, 1f, 2.2f), Rgba.White.WithAlpha(110), unlit: true);
+
+        // A guide line curving over the grass from the walker to the station's circle.
+        var guide = world.CreateObject("Guide", island).AddComponent<LineShape>();
+        guide.Width = 0.14f;
+        guide.Color = Gold.WithAlpha(220);
+        guide.PointCount = 16;
+        for (int i = 0; i < guide.PointCount; i++)
+        {
+            float t = i / (guide.PointCount - 1f);
+            guide.SetPoint(i, new Vector3(0.4f + 1.6f * t, 0.05f, -2.3f - 1.4f * t - 0.6f * MathF.Sin(t * MathF.PI)));
+        }
     }
 
     private static Transform BuildWalker(World world)
