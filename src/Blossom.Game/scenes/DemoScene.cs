@@ -80,7 +80,7 @@ public static class DemoScene
 
         // A shop: a wooden counter under a striped awning, with money beside it.
         Transform shop = world.CreateObject("Shop", island).Transform;
-        shop.LocalPosition = new Vector3(3.7f, 0f, -1.6f);
+        shop.LocalPosition = new Vector3(3.3f, 0f, -1.6f);
         Add(world, shop, "Counter", PrimitiveKind.Box, new(0f, 0.5f, 0f), new(2.8f, 1f, 1.2f), Wood, shadow: true);
         Add(world, shop, "Post L", PrimitiveKind.Box, new(-1.3f, 1.2f, 0.45f), new(0.16f, 2.4f, 0.16f), Wood);
         Add(world, shop, "Post R", PrimitiveKind.Box, new(1.3f, 1.2f, 0.45f), new(0.16f, 2.4f, 0.16f), Wood);
@@ -184,7 +184,7 @@ public static class DemoScene
         Image(world, cut, "Scissors", new Sprite("scissors", SpriteShape.Scissors), new Vector2(72f, 72f), Vector2.Zero, Rgba.White);
 
         // The name over the shop, as plain outlined text.
-        Transform shopSign = WorldCanvas(world, "Shop Sign", new Vector3(3.7f, 3.6f, -1.6f));
+        Transform shopSign = WorldCanvas(world, "Shop Sign", new Vector3(3.3f, 3.6f, -1.6f));
         Label(world, shopSign, "Name", "Shop", 72f, new Vector2(300f, 90f), Vector2.Zero, Rgba.White, TextAlign.Center).Outline = true;
     }
 
