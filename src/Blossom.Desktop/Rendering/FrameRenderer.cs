@@ -21,6 +21,7 @@ internal sealed class FrameRenderer : IDisposable
 
     public FrameRenderer(Log log)
     {
+        sprites.StartPainting();
         fonts = FontSet.Load(log);
         ui = new UiPainter(fonts, sprites);
     }

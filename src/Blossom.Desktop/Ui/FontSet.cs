@@ -63,10 +63,9 @@ internal sealed unsafe class FontSet : IDisposable
             }
             if (font.GlyphCount > 0 && font.Texture.Id != 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
-                Texture2D texture = font.Texture;
-                Raylib.GenTextureMipmaps(ref texture);
-                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                font.Texture = texture;
+                Texture2D plain = font.Texture;
+                font.Texture = MipChain.Remake(plain, flipRows: false, halve: false);
+                Raylib.UnloadTexture(plain);
                 return new FontSet(font, owned: true, Path.GetFileNameWithoutExtension(path));
             }
         }

@@ -7,17 +7,18 @@ namespace Blossom.Desktop;
 
 /// <summary>
 /// Renders a template's prototype into a texture once, for icons: lit like the world, seen from the front and
-/// a little above, framed to fit, on a transparent background. The texture comes out upside down.
+/// a little above, framed to fit, on a transparent background. It is rendered at twice the size and
+/// averaged down, for smooth edges.
 /// </summary>
 internal sealed class ModelPictures
 {
-    public const int Size = 256;
+    public const int Size = 128;
     private const float FieldOfView = 30f;
 
     // No fog inside a picture.
     private readonly SceneLight light = new() { FogRange = new Vector2(1e6f, 2e6f) };
 
-    public RenderTexture2D Render(Template template, ShapePass pass)
+    public Texture2D Render(Template template, ShapePass pass)
     {
         SceneObject prototype = template.Prototype;
         var min = new Vector3(float.MaxValue);
@@ -37,7 +38,7 @@ internal sealed class ModelPictures
         ViewProjection view = ViewProjection.Create(centre - forward * distance, rotation, FieldOfView, 1f,
             MathF.Max(0.01f, distance - radius * 2f), distance + radius * 2f);
 
-        RenderTexture2D target = Raylib.LoadRenderTexture(Size, Size);
+        RenderTexture2D target = Raylib.LoadRenderTexture(2 * Size, 2 * Size);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         pass.Clear();
@@ -46,11 +47,10 @@ internal sealed class ModelPictures
         Raylib.EndTextureMode();
         pass.Clear();
 
-        Texture2D texture = target.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        target.Texture = texture;
-        return target;
+        // A render target's rows run from the bottom; the copy is turned upright.
+        Texture2D picture = MipChain.Remake(target.Texture, flipRows: true, halve: true);
+        Raylib.UnloadRenderTexture(target);
+        return picture;
     }
 
     private static void Bounds(Transform t, ref Vector3 min, ref Vector3 max)

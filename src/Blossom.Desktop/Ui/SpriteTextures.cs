@@ -11,23 +11,19 @@ namespace Blossom.Desktop;
 internal sealed unsafe class SpriteTextures : IDisposable
 {
     private readonly Texture2D[] painted = new Texture2D[Enum.GetValues<SpriteShape>().Length];
-    private readonly Dictionary<Template, RenderTexture2D> models = new();
+    private readonly Task<Picture>?[] painting = new Task<Picture>?[Enum.GetValues<SpriteShape>().Length];
+    private readonly Dictionary<Template, Texture2D> models = new();
     private readonly List<Template> waiting = new();
     private readonly ModelPictures pictures = new();
 
-    /// <summary>The texture for a sprite, if it is ready; model pictures come out upside down.</summary>
-    public bool TryGet(Sprite sprite, out Texture2D texture, out bool upsideDown)
+    /// <summary>The texture for a sprite, if it is ready.</summary>
+    public bool TryGet(Sprite sprite, out Texture2D texture)
     {
-        upsideDown = false;
         if (sprite.Shape == SpriteShape.Model)
         {
             Template? model = sprite.Model;
-            if (model != null && models.TryGetValue(model, out RenderTexture2D target))
-            {
-                texture = target.Texture;
-                upsideDown = true;
+            if (model != null && models.TryGetValue(model, out texture))
                 return true;
-            }
             if (model != null && !waiting.Contains(model))
                 waiting.Add(model);
             texture = default;
@@ -37,11 +33,27 @@ internal sealed unsafe class SpriteTextures : IDisposable
         return true;
     }
 
+    /// <summary>Starts painting every shape on other threads, so the pictures are ready when the first frame needs them.</summary>
+    public void StartPainting()
+    {
+        foreach (SpriteShape shape in Enum.GetValues<SpriteShape>())
+        {
+            if (shape != SpriteShape.Model)
+                painting[(int)shape] ??= Task.Run(() => Picture.Of(shape));
+        }
+    }
+
     public Texture2D Painted(SpriteShape shape)
     {
         ref Texture2D slot = ref painted[(int)shape];
         if (slot.Id == 0)
-            slot = Upload(IconArt.Paint(shape));
+        {
+            // Only the upload has to happen here, on the thread that owns the window.
+            Task<Picture>? started = painting[(int)shape];
+            Picture picture = started != null ? started.GetAwaiter().GetResult() : Picture.Of(shape);
+            slot = MipChain.Upload(picture.Pixels, picture.Size, picture.Size, picture.Levels);
+            painting[(int)shape] = null;
+        }
         return slot;
     }
 
@@ -56,26 +68,15 @@ internal sealed unsafe class SpriteTextures : IDisposable
         waiting.Clear();
     }
 
-    private static Texture2D Upload(IconCanvas canvas)
+    /// <summary>A painted picture with its mipmaps, ready to upload.</summary>
+    private sealed record Picture(int Size, int Levels, byte[] Pixels)
     {
-        byte[] pixels = canvas.ToRgba();
-        Texture2D texture;
-        fixed (byte* p = pixels)
+        public static Picture Of(SpriteShape shape)
         {
-            var image = new Image
-            {
-                Data = p,
-                Width = canvas.Size,
-                Height = canvas.Size,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
+            IconCanvas canvas = IconArt.Paint(shape);
+            byte[] pixels = MipChain.Build(canvas.ToRgba(), canvas.Size, canvas.Size, out int levels);
+            return new Picture(canvas.Size, levels, pixels);
         }
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
     }
 
     public void Dispose()
@@ -85,8 +86,8 @@ internal sealed unsafe class SpriteTextures : IDisposable
             if (t.Id != 0)
                 Raylib.UnloadTexture(t);
         }
-        foreach (RenderTexture2D target in models.Values)
-            Raylib.UnloadRenderTexture(target);
+        foreach (Texture2D picture in models.Values)
+            Raylib.UnloadTexture(picture);
         models.Clear();
     }
 }

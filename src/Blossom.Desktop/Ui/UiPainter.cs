@@ -94,7 +94,7 @@ internal sealed unsafe class UiPainter : IDisposable
             for (int k = 0; k < items.Count; k++)
             {
                 if (items[k].Image is { Sprite: { } sprite })
-                    sprites.TryGet(sprite, out _, out _);
+                    sprites.TryGet(sprite, out _);
             }
         }
         items.Clear();
@@ -213,7 +213,7 @@ internal sealed unsafe class UiPainter : IDisposable
                 Raylib.DrawRectangleRec(horizontal ? area with { Width = area.Width * fill } : area, color);
             return;
         }
-        if (!sprites.TryGet(sprite, out Texture2D texture, out bool upsideDown))
+        if (!sprites.TryGet(sprite, out Texture2D texture))
             return;
         if (sprite.Shape == SpriteShape.RoundedRectangle)
         {
@@ -222,13 +222,11 @@ internal sealed unsafe class UiPainter : IDisposable
         }
         if (image.Fill == FillMethod.Radial && fill < 1f)
         {
-            Radial(texture, area, fill, upsideDown, color);
+            Radial(texture, area, fill, color);
             return;
         }
         float f = horizontal ? fill : 1f;
         var source = new Rectangle(0f, 0f, texture.Width * f, texture.Height);
-        if (upsideDown)
-            source = new Rectangle(0f, texture.Height, texture.Width * f, -texture.Height);
         Raylib.DrawTexturePro(texture, source, area with { Width = area.Width * f }, Vector2.Zero, 0f, color);
     }
 
@@ -263,7 +261,7 @@ internal sealed unsafe class UiPainter : IDisposable
     }
 
     // Clockwise from the top: a fan of triangles from the centre out to the rectangle's edge.
-    private static void Radial(Texture2D texture, Rectangle area, float fill, bool upsideDown, Color color)
+    private static void Radial(Texture2D texture, Rectangle area, float fill, Color color)
     {
         var centre = new Vector2(area.X + area.Width * 0.5f, area.Y + area.Height * 0.5f);
         Vector2 half = new Vector2(area.Width, area.Height) * 0.5f;
@@ -275,9 +273,9 @@ internal sealed unsafe class UiPainter : IDisposable
         for (int k = 1; k <= segments; k++)
         {
             Vector2 next = EdgePoint(centre, half, fill * k / segments);
-            Vertex(centre, area, upsideDown);
-            Vertex(next, area, upsideDown);
-            Vertex(previous, area, upsideDown);
+            Vertex(centre, area);
+            Vertex(next, area);
+            Vertex(previous, area);
             previous = next;
         }
         Rlgl.End();
@@ -294,11 +292,9 @@ internal sealed unsafe class UiPainter : IDisposable
         return centre + dir * MathF.Min(tx, ty);
     }
 
-    private static void Vertex(Vector2 p, Rectangle area, bool upsideDown)
+    private static void Vertex(Vector2 p, Rectangle area)
     {
-        float u = (p.X - area.X) / area.Width;
-        float v = (p.Y - area.Y) / area.Height;
-        Rlgl.TexCoord2f(u, upsideDown ? 1f - v : v);
+        Rlgl.TexCoord2f((p.X - area.X) / area.Width, (p.Y - area.Y) / area.Height);
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
