@@ -22,6 +22,7 @@ internal sealed unsafe class UiPainter : IDisposable
 
     private static readonly ConditionalWeakTable<TextLabel, LabelText>.CreateValueCallback NewLabelText = static _ => new LabelText();
     private static readonly Matrix4x4 FlipY = Matrix4x4.CreateScale(1f, -1f, 1f);
+    private static readonly Vector2[] Diagonals = [new(1f, 1f), new(-1f, 1f), new(1f, -1f), new(-1f, -1f)];
 
     private readonly FontSet fonts;
     private readonly SpriteTextures sprites;
@@ -322,15 +323,13 @@ internal sealed unsafe class UiPainter : IDisposable
             var s = (sbyte*)p;
             if (label.Outline)
             {
-                // A soft dark rim: eight faint copies around the glyphs, and one lower for a shadow.
-                float d = MathF.Max(1f, size * 0.045f);
-                var rim = new Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.22f));
-                for (int k = 0; k < 8; k++)
-                {
-                    float a = k * MathF.PI / 4f;
-                    Raylib.DrawTextEx(fonts.Font, s, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * d, size, spacing, rim);
-                }
-                Raylib.DrawTextEx(fonts.Font, s, at + new Vector2(0f, d * 1.6f), size, spacing, rim);
+                // A soft dark rim: four faint copies on the diagonals, and one lower for a shadow. (Each copy
+                // costs as much as the text itself; eight around looked no better.)
+                float d = MathF.Max(1f, size * 0.04f);
+                var rim = new Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.28f));
+                for (int k = 0; k < 4; k++)
+                    Raylib.DrawTextEx(fonts.Font, s, at + Diagonals[k] * d, size, spacing, rim);
+                Raylib.DrawTextEx(fonts.Font, s, at + new Vector2(0f, d * 1.8f), size, spacing, rim);
             }
             Raylib.DrawTextEx(fonts.Font, s, at, size, spacing, color);
         }
