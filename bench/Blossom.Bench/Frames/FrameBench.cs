@@ -45,7 +45,7 @@ public static class FrameBench
         var stepTimes = new List<double>(rounds * perRound);
         var emptyTimes = new List<double>(rounds * perRound);
         long allocated;
-        int shapes, drawCalls;
+        int shapes, drawCalls, triangles;
         using (var renderer = new FrameRenderer(log))
         {
             world.Ui.Resize(width, height);
@@ -75,10 +75,11 @@ public static class FrameBench
             }
             shapes = renderer.ShapeCount;
             drawCalls = renderer.DrawCalls;
+            triangles = renderer.Triangles;
         }
         Raylib.CloseWindow();
 
-        Console.WriteLine($"frames at {width}x{height}, scene '{scene}'{(extra > 0 ? $" with {extra} more shapes" : "")} ({shapes} shapes drawn in {drawCalls} draw calls), " +
+        Console.WriteLine($"frames at {width}x{height}, scene '{scene}'{(extra > 0 ? $" with {extra} more shapes" : "")} ({shapes} shapes drawn, {triangles} triangles in {drawCalls} draw calls), " +
             $"{rounds} rounds of {perRound} frames each");
         Console.WriteLine(Line("scene frame", sceneTimes));
         Console.WriteLine(Line("  of which step", stepTimes));

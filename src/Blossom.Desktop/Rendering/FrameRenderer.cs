@@ -31,8 +31,11 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Shapes drawn in the last frame.</summary>
     public int ShapeCount => shapes.ShapeCount;
 
-    /// <summary>Instanced draw calls of the last frame's shapes.</summary>
+    /// <summary>Draw calls of the last frame's shapes.</summary>
     public int DrawCalls => shapes.DrawCalls;
+
+    /// <summary>Triangles of the last frame's shapes, shadows and lines.</summary>
+    public int Triangles => shapes.Triangles;
 
     /// <summary>Work that must happen outside a frame's drawing: pictures of models. Call before <see cref="Raylib.BeginDrawing"/>.</summary>
     public void Prepare(World world)

@@ -9,19 +9,19 @@ public sealed class DemoMotion : Component
     public List<Transform> spinners = new();
     public Transform? bobber;
     public CanvasGroup? hint;
-    public Transform? hand;
+    public UiRect? hand;
     public UiImage? growthBar;
     public float growSeconds = 6f;
 
     private Vector3 bobberHome;
-    private Vector3 handHome;
+    private Vector2 handHome;
 
     protected override void BeforeFirstFrame()
     {
         if (bobber != null)
             bobberHome = bobber.LocalPosition;
         if (hand != null)
-            handHome = hand.LocalPosition;
+            handHome = hand.AnchoredPosition;
     }
 
     protected override void EveryFrame()
@@ -33,8 +33,9 @@ public sealed class DemoMotion : Component
             bobber.LocalPosition = bobberHome + new Vector3(0f, 0.12f * MathF.Sin(t * 2.5f), 0f);
         if (hint != null)
             hint.Alpha = 0.55f + 0.45f * MathF.Sin(t * 3f);
+        // Through the anchored position, so the hint stays by its button when the window changes size.
         if (hand != null)
-            hand.LocalPosition = handHome + new Vector3(0f, 18f * MathF.Sin(t * 4f), 0f);
+            hand.AnchoredPosition = handHome + new Vector2(0f, 18f * MathF.Sin(t * 4f));
         if (growthBar != null)
             growthBar.FillAmount = t % growSeconds / growSeconds;
     }

@@ -239,7 +239,7 @@ public static class DemoScene
 
         UiRect hand = Rect(world, root, "Hand", new Vector2(0.5f, 0f), new Vector2(-40f, 170f), new Vector2(150f, 150f));
         Image(hand, new Sprite("hand", SpriteShape.Hand), Rgba.White);
-        motion.hand = hand.Transform;
+        motion.hand = hand;
 
         UiRect hint = Rect(world, root, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 480f), new Vector2(900f, 90f));
         TextLabel hintText = Text(hint, "Tap the button", 56f, Rgba.White, TextAlign.Center);
