@@ -261,22 +261,24 @@ internal sealed unsafe class UiPainter : IDisposable
         Raylib.DrawTexturePro(texture, new Rectangle(u0, v0, u1 - u0, v1 - v0), new Rectangle(x0, y0, x1 - x0, y1 - y0), Vector2.Zero, 0f, color);
     }
 
-    // Clockwise from the top: a fan of triangles from the centre out to the rectangle's edge.
+    // Clockwise from the top: a fan from the centre out to the rectangle's edge. Drawn as quads with one corner
+    // doubled, as raylib's own sectors are: beginning triangles would reset the batch's texture.
     private static void Radial(Texture2D texture, Rectangle area, float fill, Color color)
     {
         var centre = new Vector2(area.X + area.Width * 0.5f, area.Y + area.Height * 0.5f);
         Vector2 half = new Vector2(area.Width, area.Height) * 0.5f;
         int segments = Math.Max(1, (int)MathF.Ceiling(RadialSegments * fill));
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Vector2 previous = EdgePoint(centre, half, 0f);
         for (int k = 1; k <= segments; k++)
         {
             Vector2 next = EdgePoint(centre, half, fill * k / segments);
             Vertex(centre, area);
-            Vertex(next, area);
             Vertex(previous, area);
+            Vertex(next, area);
+            Vertex(next, area);
             previous = next;
         }
         Rlgl.End();

@@ -3,7 +3,7 @@ using Blossom.Platform;
 
 namespace Blossom.Scenes;
 
-/// <summary>The demo's small life: coins spin, the bouquet bobs, the hint breathes, the growth bar fills and starts again.</summary>
+/// <summary>The demo's small life: coins spin, the bouquet bobs, the hint breathes, the growth bar fills and the cut timer runs down, over and over.</summary>
 public sealed class DemoMotion : Component
 {
     public List<Transform> spinners = new();
@@ -11,6 +11,7 @@ public sealed class DemoMotion : Component
     public CanvasGroup? hint;
     public UiRect? hand;
     public UiImage? growthBar;
+    public UiImage? cutTimer;
     public float growSeconds = 6f;
 
     private Vector3 bobberHome;
@@ -38,5 +39,7 @@ public sealed class DemoMotion : Component
             hand.AnchoredPosition = handHome + new Vector2(0f, 18f * MathF.Sin(t * 4f));
         if (growthBar != null)
             growthBar.FillAmount = t % growSeconds / growSeconds;
+        if (cutTimer != null)
+            cutTimer.FillAmount = 1f - (t + 0.3f * growSeconds) % growSeconds / growSeconds;
     }
 }

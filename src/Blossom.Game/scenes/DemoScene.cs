@@ -181,6 +181,9 @@ public static class DemoScene
         // A scissors badge over the first pot: its flower is ready to cut.
         Transform cut = WorldCanvas(world, "Cut Sign", new Vector3(-2.4f, 2.8f, 3f));
         Image(world, cut, "Badge", new Sprite("circle", SpriteShape.Circle), new Vector2(100f, 100f), Vector2.Zero, Rgba.White);
+        UiImage timer = Image(world, cut, "Timer", new Sprite("ring", SpriteShape.Ring), new Vector2(124f, 124f), Vector2.Zero, Bill);
+        timer.Fill = FillMethod.Radial;
+        motion.cutTimer = timer;
         Image(world, cut, "Scissors", new Sprite("scissors", SpriteShape.Scissors), new Vector2(72f, 72f), Vector2.Zero, Rgba.White);
 
         // The name over the shop, as plain outlined text.
