@@ -4,11 +4,12 @@ using Raylib_cs;
 namespace Blossom.Desktop;
 
 /// <summary>
-/// The textures behind sprites. Painted shapes are made the first time they are drawn; a model's picture is
-/// asked for while drawing and rendered before the next frame begins (a render target cannot be switched
-/// to in the middle of one), so it shows from the frame after it first appears.
+/// The textures behind sprites. Painted shapes are painted on other threads from the start and uploaded
+/// the first time they are drawn; a model's picture is asked for while drawing and rendered before the next
+/// frame begins (a render target cannot be switched to in the middle of one), so one that appears later
+/// shows from the frame after.
 /// </summary>
-internal sealed unsafe class SpriteTextures : IDisposable
+internal sealed class SpriteTextures : IDisposable
 {
     private readonly Texture2D[] painted = new Texture2D[Enum.GetValues<SpriteShape>().Length];
     private readonly Task<Picture>?[] painting = new Task<Picture>?[Enum.GetValues<SpriteShape>().Length];
