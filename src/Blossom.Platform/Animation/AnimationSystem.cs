@@ -22,7 +22,7 @@ public sealed class AnimationSystem
             if (!a.IsActiveAndEnabled || a.Object.IsDestroyed)
                 continue;
             a.Advance(deltaTime);
-            a.PoseHands();
+            a.RunHandsPass();
         }
     }
 }

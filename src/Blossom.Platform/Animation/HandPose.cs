@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Blossom.Platform;
 
-/// <summary>Where the hands of an animated character reach this frame: a target and weights per hand.</summary>
+/// <summary>
+/// Where the hands of an animated character reach this frame: a target and weights per hand, in world space.
+/// A weight of 0 leaves the hand to the animation, 1 puts it on its target; the renderer blends in between.
+/// </summary>
 public sealed class HandPose
 {
     public Vector3 LeftPosition { get; set; }

@@ -1,27 +1,24 @@
 namespace Blossom.Platform;
 
-/// <summary>A store in memory: for tests, and for a run whose store on disk could not be opened.</summary>
+/// <summary>
+/// Preferences held in memory only, for tests and for a session whose store cannot be kept on disk.
+/// Each key holds one value; reading it as the other type converts as <see cref="PreferenceValue"/> says.
+/// </summary>
 public sealed class MemoryPreferences : IPreferences
 {
-    private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PreferenceValue> values = new();
 
-    public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key);
-    public int ReadInt(string key) => ints.TryGetValue(key, out int v) ? v : 0;
-    public float ReadFloat(string key) => floats.TryGetValue(key, out float v) ? v : ints.TryGetValue(key, out int i) ? i : 0f;
+    public bool HasKey(string key) => values.ContainsKey(key);
 
-    public void WriteInt(string key, int value)
-    {
-        floats.Remove(key);
-        ints[key] = value;
-    }
+    public int ReadInt(string key) => values.TryGetValue(key, out PreferenceValue value) ? value.AsInt : 0;
 
-    public void WriteFloat(string key, float value)
-    {
-        ints.Remove(key);
-        floats[key] = value;
-    }
+    public float ReadFloat(string key) => values.TryGetValue(key, out PreferenceValue value) ? value.AsFloat : 0f;
 
+    public void WriteInt(string key, int value) => values[key] = PreferenceValue.FromInt(value);
+
+    public void WriteFloat(string key, float value) => values[key] = PreferenceValue.FromFloat(value);
+
+    /// <summary>Nothing to make durable: the values live as long as this object.</summary>
     public void Flush()
     {
     }

@@ -12,8 +12,16 @@ public sealed class Camera : Component
     /// <summary>The colour behind everything (the far sea and sky).</summary>
     public Rgba Background { get; set; } = new(38, 150, 180);
 
+    /// <summary>The first camera to come into being becomes the world's main camera, unless the scene chose one.</summary>
     protected override void Created()
     {
         World.MainCamera ??= this;
+    }
+
+    /// <summary>A destroyed main camera leaves the world without one rather than pointing at an object out of play.</summary>
+    protected override void Destroyed()
+    {
+        if (World.MainCamera == this)
+            World.MainCamera = null;
     }
 }

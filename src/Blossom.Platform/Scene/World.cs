@@ -135,15 +135,23 @@ public sealed class World : IDisposable
         Lifecycle.RemoveDestroyed();
     }
 
-    /// <summary>Tells every listening component that the app was paused (true) or resumed (false).</summary>
+    /// <summary>Tells every listening component that the app was paused (true) or resumed (false); a repeat of the current state tells nobody.</summary>
     public void NotifyPaused(bool paused)
     {
+        if (App.IsPaused == paused)
+            return;
         App.IsPaused = paused;
         Lifecycle.NotifyApp(quitting: false, paused);
     }
 
-    /// <summary>Tells every listening component that the app is quitting, so progress can be saved.</summary>
-    public void NotifyQuitting() => Lifecycle.NotifyApp(quitting: true, paused: false);
+    /// <summary>Tells every listening component, once, that the app is quitting, so progress can be saved.</summary>
+    public void NotifyQuitting()
+    {
+        if (App.IsQuitting)
+            return;
+        App.IsQuitting = true;
+        Lifecycle.NotifyApp(quitting: true, paused: false);
+    }
 
     /// <summary>Runs when the world is torn down: single-instance registrations reset themselves here.</summary>
     public void OnTearDown(Action action) => tearDownActions.Add(action);

@@ -14,7 +14,7 @@ public sealed class Button : Component
     /// <summary>True while the pointer that went down on this button is still held.</summary>
     public bool IsPressed { get; internal set; }
 
-    /// <summary>Runs the click actions, as a tap would.</summary>
+    /// <summary>Runs the click actions now, whatever the pointer does (scene events, tests).</summary>
     public void Click()
     {
         for (int i = 0; i < OnClick.Count; i++)

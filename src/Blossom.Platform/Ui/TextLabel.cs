@@ -1,28 +1,46 @@
-namespace Blossom.Platform;
+using System.Globalization;
 
-public enum TextAlign
-{
-    Center,
-    Left,
-    Right,
-}
+namespace Blossom.Platform;
 
 /// <summary>A line of text on a canvas. The front end caches its glyphs and re-encodes only when the text changes.</summary>
 public sealed class TextLabel : Component
 {
     private string text = "";
+    private bool showsNumber;
+    private int shownNumber;
+    private string shownSuffix = "";
 
     public string Text
     {
         get => text;
         set
         {
-            value ??= "";
-            if (ReferenceEquals(text, value) || text == value)
-                return;
-            text = value;
-            Version++;
+            showsNumber = false;
+            SetText(value ?? "");
         }
+    }
+
+    /// <summary>
+    /// Shows <paramref name="value"/> in decimal followed directly by <paramref name="suffix"/> ("120$"). The text
+    /// is formatted only when the number or the suffix changed, so calling this every frame allocates nothing.
+    /// </summary>
+    public void ShowNumber(int value, string suffix = "")
+    {
+        suffix ??= "";
+        if (showsNumber && value == shownNumber && string.Equals(suffix, shownSuffix, StringComparison.Ordinal))
+            return;
+        SetText(string.Concat(value.ToString(CultureInfo.InvariantCulture), suffix));
+        showsNumber = true;
+        shownNumber = value;
+        shownSuffix = suffix;
+    }
+
+    private void SetText(string value)
+    {
+        if (string.Equals(text, value, StringComparison.Ordinal))
+            return;
+        text = value;
+        Version++;
     }
 
     /// <summary>Bumped on every change of <see cref="Text"/>.</summary>

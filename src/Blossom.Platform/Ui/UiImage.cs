@@ -1,15 +1,5 @@
 namespace Blossom.Platform;
 
-public enum FillMethod
-{
-    /// <summary>The whole picture, whatever the fill amount.</summary>
-    None,
-    /// <summary>Filled from the left edge to the fraction <see cref="UiImage.FillAmount"/>.</summary>
-    Horizontal,
-    /// <summary>Filled clockwise from the top.</summary>
-    Radial,
-}
-
 /// <summary>A picture on a canvas: a sprite tinted by a colour, optionally filled to a fraction.</summary>
 public sealed class UiImage : Component
 {
@@ -25,10 +15,10 @@ public sealed class UiImage : Component
 
     public FillMethod Fill { get; set; }
 
-    /// <summary>0..1; values outside are clamped.</summary>
+    /// <summary>0..1; values outside are clamped. Only drawn when <see cref="Fill"/> is not <see cref="FillMethod.None"/>.</summary>
     public float FillAmount
     {
         get => fillAmount;
-        set => fillAmount = Math.Clamp(value, 0f, 1f);
+        set => fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 }

@@ -1,0 +1,132 @@
+using Microsoft.Data.Sqlite;
+
+namespace Blossom.Platform;
+
+/// <summary>
+/// Opens the game's real store and never fails: a damaged file is moved aside and replaced, and a folder
+/// that cannot be used, or that another running copy of the game holds, leaves this run on an in-memory
+/// store. Every such case is reported in plain words, in the log and in the result.
+/// </summary>
+public static class PreferenceStoreOpener
+{
+    /// <summary>The store's file name inside the data folder.</summary>
+    public const string FileName = "progress.db";
+
+    private static readonly string[] FileParts = ["", "-wal", "-shm"];
+
+    public static PreferenceStore Open(string path, Log log)
+    {
+        var messages = new List<string>();
+        void Tell(string message)
+        {
+            messages.Add(message);
+            log.Line(message);
+        }
+
+        PreferenceStore InMemory(string message)
+        {
+            Tell(message);
+            return new PreferenceStore(new MemoryPreferences(), null, messages);
+        }
+
+        string fullPath;
+        string folder;
+        try
+        {
+            fullPath = Path.GetFullPath(path);
+            folder = Path.GetDirectoryName(fullPath) ?? fullPath;
+        }
+        catch (Exception e) when (e is ArgumentException or IOException)
+        {
+            return InMemory($"Progress cannot be saved at \"{path}\" ({e.Message}). Progress in this session will not be kept.");
+        }
+
+        StoreLock? held;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            held = StoreLock.TryAcquire(fullPath + ".lock");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return InMemory($"Progress cannot be saved in the folder {folder} ({FolderProblem(folder, e)}). Progress in this session will not be kept.");
+        }
+
+        if (held is null)
+        {
+            return InMemory($"The game is already running with the data folder {folder}. " +
+                "This copy keeps progress in memory only: it will not be kept.");
+        }
+
+        try
+        {
+            StoreInspection found = StoreInspection.Inspect(fullPath);
+            switch (found.Condition)
+            {
+                case StoreCondition.Damaged:
+                    Tell($"The progress file {fullPath} is damaged ({found.Reason}). " +
+                        $"It was kept as {MoveAside(fullPath)}, and a new progress file was started.");
+                    break;
+                case StoreCondition.Foreign:
+                    Tell($"The file {fullPath} is not this game's progress file ({found.Reason}). " +
+                        $"It was kept as {MoveAside(fullPath)}, and a new progress file was started.");
+                    break;
+                case StoreCondition.Newer:
+                    held.Dispose();
+                    return InMemory($"The progress file {fullPath} was made by a newer version of the game ({found.Reason}). " +
+                        "It was left as it is; progress in this session will not be kept.");
+                case StoreCondition.Unreadable:
+                    held.Dispose();
+                    return InMemory($"The progress file {fullPath} cannot be read ({found.Reason}). " +
+                        "It was left as it is; progress in this session will not be kept.");
+            }
+
+            return new PreferenceStore(new SqlitePreferences(fullPath, log), held, messages);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException or InvalidDataException)
+        {
+            held.Dispose();
+            return InMemory($"The progress file {fullPath} cannot be used ({e.Message}). " +
+                "It was left as it is; progress in this session will not be kept.");
+        }
+    }
+
+    /// <summary>
+    /// Renames the file and its log files to the first free "name.damaged-N" (N from 1), never replacing an
+    /// earlier one, and returns the new name of the main file.
+    /// </summary>
+    private static string MoveAside(string path)
+    {
+        for (int n = 1; ; n++)
+        {
+            string aside = $"{path}.damaged-{n}";
+            bool free = true;
+            foreach (string part in FileParts)
+                free &= !File.Exists(aside + part);
+            if (!free)
+                continue;
+
+            foreach (string part in FileParts)
+            {
+                if (File.Exists(path + part))
+                    File.Move(path + part, aside + part, overwrite: false);
+            }
+
+            return aside;
+        }
+    }
+
+    /// <summary>Plain words for why a folder cannot be used, naming a file that stands where a folder should be.</summary>
+    private static string FolderProblem(string folder, Exception e)
+    {
+        for (string? at = folder; !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
+        {
+            if (File.Exists(at))
+                return $"{at} is a file, not a folder";
+            if (Directory.Exists(at))
+                break;
+        }
+
+        return e is UnauthorizedAccessException ? "it cannot be written" : e.Message;
+    }
+}

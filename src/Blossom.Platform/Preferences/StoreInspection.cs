@@ -1,0 +1,83 @@
+using Microsoft.Data.Sqlite;
+
+namespace Blossom.Platform;
+
+/// <summary>The condition of a store's file and, unless it is usable or missing, the reason in plain words.</summary>
+internal readonly record struct StoreInspection(StoreCondition Condition, string Reason)
+{
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    /// <summary>
+    /// Looks at the file through a read-only connection, which never checkpoints, so a file found damaged is
+    /// still byte for byte what was there when it is moved aside.
+    /// </summary>
+    public static StoreInspection Inspect(string path)
+    {
+        if (!File.Exists(path))
+        {
+            // A log left without its main file would be replayed into the fresh store.
+            return File.Exists(path + "-wal") || File.Exists(path + "-shm")
+                ? Damaged("its log files are there but the main file is missing")
+                : new StoreInspection(StoreCondition.Missing, "");
+        }
+
+        // SQLite opens an empty file as an empty database; for us it means the saved progress is gone.
+        if (new FileInfo(path).Length == 0)
+            return Damaged("the file is empty");
+
+        try
+        {
+            using var connection = new SqliteConnection(
+                SqlitePreferences.ConnectionString(path, SqliteOpenMode.ReadOnly, SqlitePreferences.DefaultBusyTimeoutMilliseconds));
+            connection.Open();
+            if (Number(connection, "PRAGMA application_id") != SqlitePreferences.ApplicationId)
+                return new StoreInspection(StoreCondition.Foreign, "it was made by another program");
+
+            long version = Number(connection, "PRAGMA user_version");
+            if (version > SqlitePreferences.SchemaVersion)
+                return new StoreInspection(StoreCondition.Newer, $"layout {version}");
+            if (version != SqlitePreferences.SchemaVersion)
+                return Damaged($"it has an unknown layout {version}");
+
+            string integrity = Text(connection, "PRAGMA integrity_check");
+            if (integrity != "ok")
+                return Damaged("it failed the database's integrity check");
+
+            if (Number(connection, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'preferences'") != 1)
+                return Damaged("its table of values is missing");
+
+            SqlitePreferences.LoadValues(connection);
+            return new StoreInspection(StoreCondition.Usable, "");
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteNotADatabase)
+        {
+            return Damaged("it is not a database");
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteCorrupt)
+        {
+            return Damaged("the database is malformed");
+        }
+        catch (InvalidDataException e)
+        {
+            return Damaged(e.Message);
+        }
+        catch (SqliteException e)
+        {
+            return new StoreInspection(StoreCondition.Unreadable, e.Message);
+        }
+    }
+
+    private static StoreInspection Damaged(string reason) => new(StoreCondition.Damaged, reason);
+
+    private static long Number(SqliteConnection connection, string sql) => (long)Scalar(connection, sql)!;
+
+    private static string Text(SqliteConnection connection, string sql) => (string)Scalar(connection, sql)!;
+
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+}

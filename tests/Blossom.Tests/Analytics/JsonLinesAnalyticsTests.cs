@@ -1,0 +1,77 @@
+using System.Text.Json;
+using Blossom.Platform;
+using Blossom.Tests.Storage;
+
+namespace Blossom.Tests.Analytics;
+
+public sealed class JsonLinesAnalyticsTests : IDisposable
+{
+    private readonly TempFolder temp = new();
+    private readonly RecordingLogSink logged = new();
+
+    public void Dispose() => temp.Dispose();
+
+    [Fact]
+    public void EachEventIsAppendedAsOneJsonObjectOnItsOwnLine()
+    {
+        string path = temp.PathOf("analytics.jsonl");
+        (ProgressionStatus Status, string Name)[] events =
+        [
+            (ProgressionStatus.Start, "Start The Game"),
+            (ProgressionStatus.Complete, "quote \" and backslash \\"),
+            (ProgressionStatus.Start, "line\nbreak\r\nand\ttab\u0001"),
+            (ProgressionStatus.Complete, "ünïcödé 🌸 <b>&</b>"),
+            (ProgressionStatus.Start, ""),
+        ];
+        // Two runs of the game: the second appends to what the first wrote.
+        using (var first = new JsonLinesAnalytics(path, Log()))
+            first.Progression(events[0].Status, events[0].Name);
+        using (var second = new JsonLinesAnalytics(path, Log()))
+        {
+            for (int i = 1; i < events.Length; i++)
+                second.Progression(events[i].Status, events[i].Name);
+        }
+
+        string[] lines = File.ReadAllText(path).Split('\n');
+        Assert.Equal("{\"event\":\"progression\",\"status\":\"Start\",\"name\":\"Start The Game\"}", lines[0]);
+        Assert.Equal(events.Length + 1, lines.Length);
+        Assert.Equal("", lines[^1]);
+        for (int i = 0; i < events.Length; i++)
+        {
+            using JsonDocument line = JsonDocument.Parse(lines[i]);
+            Assert.Equal("progression", line.RootElement.GetProperty("event").GetString());
+            Assert.Equal(events[i].Status.ToString(), line.RootElement.GetProperty("status").GetString());
+            Assert.Equal(events[i].Name, line.RootElement.GetProperty("name").GetString());
+        }
+
+        Assert.Empty(logged.Lines);
+    }
+
+    [Fact]
+    public void FileThatCannotBeOpenedIsLoggedOnceAndTheEventsAreDropped()
+    {
+        File.WriteAllText(temp.PathOf("file"), "");
+        string path = Path.Combine(temp.Root, "file", "analytics.jsonl");
+
+        using var analytics = new JsonLinesAnalytics(path, Log());
+        analytics.Progression(ProgressionStatus.Start, "Island 1");
+        analytics.Progression(ProgressionStatus.Complete, "Island 1");
+
+        Assert.StartsWith($"Analytics cannot be written to {path} (", Assert.Single(logged.Lines));
+        Assert.EndsWith("events are dropped.", logged.Lines[0]);
+    }
+
+    [LinuxFact]
+    public void WriteThatFailsIsLoggedOnceAndTheGameCarriesOn()
+    {
+        // Every write to /dev/full fails with "no space left on device".
+        using var analytics = new JsonLinesAnalytics("/dev/full", Log());
+        for (int i = 0; i < 3; i++)
+            analytics.Progression(ProgressionStatus.Start, "Island 1");
+
+        Assert.StartsWith("Analytics cannot be written to /dev/full (", Assert.Single(logged.Lines));
+        Assert.EndsWith("some events may be lost.", logged.Lines[0]);
+    }
+
+    private Log Log() => new Log().Attach(logged);
+}
