@@ -15,8 +15,6 @@ public static class HudBuilder
 {
     public const string GameName = "Blossom Isles";
 
-    private static readonly Vector2 Screen = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
-
     /// <summary>Builds the HUD and sets the screen references of the canvas manager, the money label and the joystick.</summary>
     public static Hud Build(World world, LevelManager level, PlayerDisplay player)
     {
@@ -24,20 +22,22 @@ public static class HudBuilder
         CanvasManager screens = canvas.Object.AddComponent<CanvasManager>();
         Transform c = canvas.Transform;
 
-        UiRect inGame = UiKit.Rect(c, "InGame", UiKit.Centre, Vector2.Zero, Screen, blocksPointer: false);
+        UiRect inGame = UiKit.FullRect(c, "InGame", blocksPointer: false);
         UiImage pill = UiKit.Image(inGame.Transform, "MoneyPill", UiKit.Top, new Vector2(0f, -100f), new Vector2(380f, 120f), Palette.Card, Icons.Pill);
         UiKit.Image(pill.Transform, "Coin", UiKit.Centre, new Vector2(-118f, 0f), new Vector2(84f, 84f), Rgba.White, Icons.Coin);
         level.moneyText = UiKit.Label(pill.Transform, "Money", UiKit.Centre, new Vector2(40f, 0f), new Vector2(250f, 100f), "0$", 64f, Palette.Text);
         Button sell = UiKit.Button(inGame.Transform, "SellButton", UiKit.TopRight, new Vector2(-110f, -100f), new Vector2(150f, 150f), Palette.BuyButton, "Sell", 44f, Icons.Circle);
 
-        Button tap = UiKit.Button(c, "MainMenu", UiKit.Centre, Vector2.Zero, Screen, Palette.MenuVeil, "", 0f, Icons.Bar);
+        // The whole menu is the tap-to-play control: a tap anywhere starts.
+        UiImage veil = UiKit.FullImage(c, "MainMenu", Palette.MenuVeil);
+        Button tap = veil.Object.AddComponent<Button>();
         Transform menu = tap.Transform;
         UiKit.Label(menu, "Title", new Vector2(0.5f, 0.74f), Vector2.Zero, new Vector2(1000f, 200f), GameName, 150f, Palette.Card, outline: true);
         UiKit.Label(menu, "Subtitle", new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(1000f, 90f), "grow, cut and sell flowers", 54f, Palette.Card, outline: true);
         UiKit.Label(menu, "TapToPlay", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(800f, 120f), "Tap to play", 84f, Palette.Card, outline: true)
             .Object.AddComponent<Breathe>();
 
-        UiRect tutorial = UiKit.Rect(c, "TutorialArea", UiKit.Centre, Vector2.Zero, Screen, blocksPointer: false);
+        UiRect tutorial = UiKit.FullRect(c, "TutorialArea", blocksPointer: false);
         UiKit.Image(tutorial.Transform, "HandHint", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(170f, 170f), Rgba.White, Icons.Hand, blocksPointer: false);
         UiKit.Label(tutorial.Transform, "Hint", new Vector2(0.5f, 0.12f), Vector2.Zero, new Vector2(900f, 90f), "Drag anywhere to walk", 56f, Palette.Card, outline: true);
 
@@ -70,9 +70,9 @@ public static class HudBuilder
     /// <summary>The finish screen: faded in through its canvas group, a card with the message and the next or retry button.</summary>
     private static (UiRect Finish, Button Next, Button Retry, TextLabel Message) BuildFinish(Transform c)
     {
-        UiRect finish = UiKit.Rect(c, "Finish", UiKit.Centre, Vector2.Zero, Screen);
+        UiRect finish = UiKit.FullRect(c, "Finish");
         finish.Object.AddComponent<CanvasGroup>().Alpha = 0f;
-        UiKit.Image(finish.Transform, "Veil", UiKit.Centre, Vector2.Zero, Screen, Palette.Backdrop, Icons.Bar);
+        UiKit.FullImage(finish.Transform, "Veil", Palette.Backdrop);
         UiImage card = UiKit.Image(finish.Transform, "Card", UiKit.Centre, Vector2.Zero, new Vector2(820f, 620f), Palette.Card, Icons.Card);
         TextLabel message = UiKit.Label(card.Transform, "Message", UiKit.Centre, new Vector2(0f, 140f), new Vector2(760f, 140f), "", 96f, Palette.Text);
         Button next = UiKit.Button(card.Transform, "Next", UiKit.Centre, new Vector2(0f, -140f), new Vector2(520f, 170f), Palette.BuyButton, "Next", 72f);

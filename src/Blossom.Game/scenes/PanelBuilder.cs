@@ -11,7 +11,6 @@ namespace Blossom.Scenes;
 /// </summary>
 public static class PanelBuilder
 {
-    private static readonly Vector2 Screen = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
     private static readonly Vector2 BoxSize = new(280f, 340f);
 
     /// <summary>Builds both panels, hidden, and sets the panel references of the level manager.</summary>
@@ -39,8 +38,8 @@ public static class PanelBuilder
 
     private static (SceneObject Panel, Button Buy, Button Close, TextLabel Price) BuildPurchase(Transform c)
     {
-        UiRect panel = UiKit.Rect(c, "PurchasePanel", UiKit.Centre, Vector2.Zero, Screen);
-        UiKit.Image(panel.Transform, "Backdrop", UiKit.Centre, Vector2.Zero, Screen, Palette.Backdrop, Icons.Bar);
+        UiRect panel = UiKit.FullRect(c, "PurchasePanel");
+        UiKit.FullImage(panel.Transform, "Backdrop", Palette.Backdrop);
         UiImage card = UiKit.Image(panel.Transform, "Card", UiKit.Centre, new Vector2(0f, 60f), new Vector2(820f, 780f), Palette.Card, Icons.Card);
         Transform k = card.Transform;
         UiKit.Label(k, "Title", UiKit.Top, new Vector2(0f, -110f), new Vector2(700f, 110f), "Faster water", 76f, Palette.Text);
@@ -55,8 +54,8 @@ public static class PanelBuilder
 
     private static (SceneObject Panel, Button Close, List<Button> Boxes) BuildShop(Transform c, IReadOnlyList<PlantKind> kinds)
     {
-        UiRect panel = UiKit.Rect(c, "ShopPanel", UiKit.Centre, Vector2.Zero, Screen);
-        UiKit.Image(panel.Transform, "Backdrop", UiKit.Centre, Vector2.Zero, Screen, Palette.Backdrop, Icons.Bar);
+        UiRect panel = UiKit.FullRect(c, "ShopPanel");
+        UiKit.FullImage(panel.Transform, "Backdrop", Palette.Backdrop);
         UiImage card = UiKit.Image(panel.Transform, "Card", UiKit.Centre, Vector2.Zero, new Vector2(980f, 1420f), Palette.Card, Icons.Card);
         Transform k = card.Transform;
         UiKit.Label(k, "Title", UiKit.Top, new Vector2(0f, -100f), new Vector2(800f, 110f), "Sell flowers", 76f, Palette.Text);

@@ -44,20 +44,20 @@ public static class PlantTemplates
         SceneObject bouquet = BuildBouquet(t, kind);
 
         // The bar is hidden with its track until growing starts; the fill runs along it.
-        Canvas bar = UiKit.WorldCanvas(t, "Progress", new Vector3(0f, 1.55f, 0f));
+        Canvas bar = UiKit.WorldCanvas(t, "Progress", new Vector3(0f, 1.55f, 0f), new Vector2(110f, 22f));
         UiImage track = UiKit.Image(bar.Transform, "Track", UiKit.Centre, Vector2.Zero, new Vector2(110f, 22f), Palette.Track, Icons.Bar);
         track.Object.SetActive(false);
         UiImage fill = UiKit.Image(track.Transform, "Fill", UiKit.Centre, Vector2.Zero, new Vector2(102f, 14f), Palette.Progress, Icons.Bar);
         fill.Fill = FillMethod.Horizontal;
         fill.FillAmount = 0f;
 
-        Canvas water = UiKit.WorldCanvas(t, "WaterSign", new Vector3(0f, 1.95f, 0f));
+        Canvas water = UiKit.WorldCanvas(t, "WaterSign", new Vector3(0f, 1.95f, 0f), new Vector2(96f, 96f));
         UiKit.Image(water.Transform, "Bubble", UiKit.Centre, Vector2.Zero, new Vector2(96f, 96f), Palette.Card, Icons.Circle);
         UiKit.Image(water.Transform, "Drop", UiKit.Centre, new Vector2(-18f, 0f), new Vector2(44f, 56f), Palette.Water, Icons.Drop);
         TextLabel count = UiKit.Label(water.Transform, "Count", UiKit.Centre, new Vector2(20f, 0f), new Vector2(50f, 60f), "2", 48f, Palette.Text);
         water.Object.SetActive(false);
 
-        Canvas scissor = UiKit.WorldCanvas(t, "ScissorSign", new Vector3(0f, 1.95f, 0f));
+        Canvas scissor = UiKit.WorldCanvas(t, "ScissorSign", new Vector3(0f, 1.95f, 0f), new Vector2(96f, 96f));
         UiKit.Image(scissor.Transform, "Bubble", UiKit.Centre, Vector2.Zero, new Vector2(96f, 96f), Palette.Card, Icons.Circle);
         UiKit.Image(scissor.Transform, "Scissors", UiKit.Centre, Vector2.Zero, new Vector2(64f, 64f), Palette.Text, Icons.Scissors);
         scissor.Object.SetActive(false);

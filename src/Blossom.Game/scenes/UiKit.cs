@@ -26,15 +26,33 @@ public static class UiKit
         return c;
     }
 
-    /// <summary>A world-space canvas hanging at a local position of a world object; it turns to the camera.</summary>
-    public static Canvas WorldCanvas(Transform parent, string name, Vector3 localPosition)
+    /// <summary>A world-space canvas of <paramref name="size"/> UI units, centred at a local position of a world object; it turns to the camera.</summary>
+    public static Canvas WorldCanvas(Transform parent, string name, Vector3 localPosition, Vector2 size)
     {
         SceneObject o = Parts.Empty(parent, name, localPosition);
         o.Transform.LocalScale = new Vector3(WorldCanvasScale);
         Canvas c = o.AddComponent<Canvas>();
         c.IsScreenSpace = false;
         c.FacesCamera = true;
+        c.Size = size;
         return c;
+    }
+
+    /// <summary>A rectangle that covers its parent whole, at every layout (screens, backdrops).</summary>
+    public static UiRect FullRect(Transform parent, string name, bool blocksPointer = true)
+    {
+        UiRect r = Rect(parent, name, Centre, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), blocksPointer);
+        r.FillParent = true;
+        return r;
+    }
+
+    /// <summary>A picture that covers its parent whole (a veil or backdrop).</summary>
+    public static UiImage FullImage(Transform parent, string name, Rgba color, Sprite? sprite = null)
+    {
+        UiImage image = FullRect(parent, name).Object.AddComponent<UiImage>();
+        image.Color = color;
+        image.Sprite = sprite;
+        return image;
     }
 
     /// <summary>A rectangle anchored to its parent, pivot at its centre.</summary>
