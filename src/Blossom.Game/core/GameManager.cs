@@ -9,4 +9,6 @@ public sealed class GameManager : Component
 
     public bool isGameRunning;
     public int maxFps = 60;
+
+    public void NewIslandUnlocked() => throw new NotImplementedException();
 }

@@ -24,4 +24,7 @@ public sealed class LevelManager : Component
     private int lastSelectedPrice;
     public float scaleIncrease = 1.2f;
     public float shakeDuration = 0.1f;
+
+    public void ChangeMoney(int value) => throw new NotImplementedException();
+    public void OpenPurchasePanel(SceneObject purchasedObject, int price) => throw new NotImplementedException();
 }

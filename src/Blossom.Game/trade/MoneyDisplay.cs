@@ -1,4 +1,6 @@
+using Blossom.Core;
 using Blossom.Platform;
+using Blossom.Tutorial;
 
 namespace Blossom.Trade;
 
@@ -6,4 +8,14 @@ namespace Blossom.Trade;
 public sealed class MoneyDisplay : Component
 {
     public int amount;
+
+    protected override void TriggerEntered(Collider other)
+    {
+        if (!other.Object.CompareTag("Player"))
+            return;
+        LevelManager levelManager = LevelManager.instance!;
+        levelManager.player.GetComponent<TutorialDisplay>()?.NextTutorial(6);
+        Object.SetActive(false);
+        levelManager.ChangeMoney(amount);
+    }
 }

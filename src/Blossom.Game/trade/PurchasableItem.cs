@@ -1,9 +1,14 @@
+using Blossom.Core;
 using Blossom.Garden;
 using Blossom.Platform;
 
 namespace Blossom.Trade;
 
-/// <summary>A station bought by standing in its zone while the price is paid off one unit at a time; upgradable by level.</summary>
+/// <summary>
+/// A station bought by standing in its zone while the price is paid off one unit every <see cref="purchaseDelay"/>
+/// seconds; upgradable by level. Remaining price, bought flag and level are saved under keys beginning with
+/// <see cref="objectName"/>: island index + ".island/" + (for a pot, its parent's name) + own name.
+/// </summary>
 public sealed class PurchasableItem : Component
 {
     public FountainDisplay? FountainDisplay;
@@ -20,7 +25,111 @@ public sealed class PurchasableItem : Component
     public string objectName = "";
     public float purchaseDelay = 0.1f;
 
-    public IEnumerator<Wait> GiveMoney() => throw new NotImplementedException();
-    public void Purchase() => throw new NotImplementedException();
-    public void Upgrade() => throw new NotImplementedException();
+    private SequenceHandle paying;
+
+    protected override void Enabled()
+    {
+        IslandDisplay island = IslandDisplay.OnRootOf(Transform)!;
+        objectName = island.islandIndex.ToString() + ".island/"
+            + (PotDisplay != null ? Transform.Parent!.Object.Name : "") + Object.Name;
+        IPreferences store = World.Preferences;
+
+        level = store.ReadInt(objectName + "level");
+        // A saved level is outside input: one past the last upgrade would index past the station's tables.
+        int topLevel = Math.Max(0, upgradePricesByLevel.Count - 1);
+        if (level < 0 || level > topLevel)
+        {
+            int kept = Math.Clamp(level, 0, topLevel);
+            World.Log.Line(objectName + ": saved level " + level.ToString() + " is out of range, using " + kept.ToString());
+            level = kept;
+        }
+
+        string priceKey = objectName + "/price";
+        if (store.HasKey(priceKey))
+            price = store.ReadInt(priceKey);
+        else
+            store.WriteInt(priceKey, price);
+
+        if (!isPurchased)
+            isPurchased = store.ReadInt(objectName + "/isPurchased") == 1;
+        if (!isPurchased)
+        {
+            RemainingPriceText.Text = price.ToString() + "$";
+            lockImage?.SetActive(true);
+            return;
+        }
+        RemainingPriceText.Transform.Parent!.Object.SetActive(false);
+        lockImage?.SetActive(false);
+        Purchase();
+    }
+
+    protected override void TriggerEntered(Collider other)
+    {
+        if (!other.Object.CompareTag("Player") || isPurchased)
+            return;
+        isInside = true;
+        // At most one paying loop, whatever number of the character's colliders entered.
+        StopSequence(paying);
+        paying = StartSequence(GiveMoney());
+    }
+
+    protected override void TriggerExited(Collider other)
+    {
+        if (!other.Object.CompareTag("Player"))
+            return;
+        isInside = false;
+        StopSequence(paying);
+    }
+
+    /// <summary>The paying loop, hosted on the item: one unit per <see cref="purchaseDelay"/> while the character stays and has money.</summary>
+    public IEnumerator<Wait> GiveMoney()
+    {
+        while (isInside)
+        {
+            yield return Wait.Seconds(purchaseDelay);
+            LevelManager levelManager = LevelManager.instance!;
+            if (levelManager.money < 1)
+                continue;
+            levelManager.ChangeMoney(-1);
+            price--;
+            RemainingPriceText.Text = price.ToString() + "$";
+            World.Preferences.WriteInt(objectName + "/price", price);
+            if (price > 0)
+                continue;
+            RemainingPriceText.Transform.Parent!.Object.SetActive(false);
+            World.Preferences.WriteInt(objectName + "/isPurchased", 1);
+            isPurchased = true;
+            Purchase();
+            if (GateDisplay != null)
+                GameManager.instance!.NewIslandUnlocked();
+            yield break;
+        }
+    }
+
+    /// <summary>Applies the bought state of every kind the item is: opens a gate, shows a fountain's rate, shows a pot's plant icon, hides the lock.</summary>
+    public void Purchase()
+    {
+        if (GateDisplay != null)
+            StartSequence(GateDisplay.OpenGate());
+        if (FountainDisplay != null)
+        {
+            FountainDisplay.text.Transform.Parent!.Object.SetActive(true);
+            FountainDisplay.Upgrade(level);
+        }
+        if (PotDisplay != null)
+        {
+            RemainingPriceText.Transform.Parent!.Object.SetActive(true);
+            RemainingPriceText.Object.SetActive(false);
+            PotDisplay.planticon.Object.SetActive(true);
+        }
+        lockImage?.SetActive(false);
+    }
+
+    /// <summary>Raises the level by one, saves it, and gives a fountain the delay of the new level.</summary>
+    public void Upgrade()
+    {
+        level++;
+        World.Preferences.WriteInt(objectName + "level", level);
+        FountainDisplay?.Upgrade(level);
+    }
 }

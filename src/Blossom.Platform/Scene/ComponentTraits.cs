@@ -10,10 +10,10 @@ internal sealed class ComponentTraits
 
     private ComponentTraits(Type type)
     {
-        EveryFrame = Overrides(type, "EveryFrame");
-        TriggerEvents = Overrides(type, "TriggerEntered") || Overrides(type, "TriggerExited");
-        AppEvents = Overrides(type, "AppPaused") || Overrides(type, "AppQuitting");
-        HandsPass = Overrides(type, "PoseHands");
+        EveryFrame = Overrides(type, "EveryFrame", Type.EmptyTypes);
+        TriggerEvents = Overrides(type, "TriggerEntered", ColliderArg) || Overrides(type, "TriggerExited", ColliderArg);
+        AppEvents = Overrides(type, "AppPaused", [typeof(bool)]) || Overrides(type, "AppQuitting", Type.EmptyTypes);
+        HandsPass = Overrides(type, "PoseHands", [typeof(HandPose)]);
     }
 
     public bool EveryFrame { get; }
@@ -23,9 +23,12 @@ internal sealed class ComponentTraits
 
     public static ComponentTraits For(Type type) => Cache.GetOrAdd(type, static t => new ComponentTraits(t));
 
-    private static bool Overrides(Type type, string method)
+    private static readonly Type[] ColliderArg = [typeof(Collider)];
+
+    // By name and parameters: a component may declare its own overloads with a hook's name.
+    private static bool Overrides(Type type, string method, Type[] parameters)
     {
-        MethodInfo? m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+        MethodInfo? m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, null, parameters, null);
         return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
     }
 }

@@ -157,3 +157,29 @@ internal static class ProbeExtensions
         return p;
     }
 }
+
+public class HookOverloadTests
+{
+    private sealed class Busy : Component
+    {
+        public int Frames;
+        public int Manual;
+
+        protected override void EveryFrame() => Frames++;
+
+        // An overload that shares the hook's name must not confuse the hook lookup.
+        public void EveryFrame(int times) => Manual += times;
+    }
+
+    [Fact]
+    public void AComponentMayDeclareItsOwnOverloadOfAHookName()
+    {
+        using var t = new TestWorld();
+        Busy busy = null!;
+        t.World.Load(w => busy = w.CreateObject("b").AddComponent<Busy>());
+        busy.EveryFrame(2);
+        t.Step(3);
+        Assert.Equal(3, busy.Frames);
+        Assert.Equal(2, busy.Manual);
+    }
+}
