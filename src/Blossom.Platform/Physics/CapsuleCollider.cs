@@ -40,6 +40,8 @@ public sealed class CapsuleCollider : Collider
         return (c - up, c + up);
     }
 
+    internal override bool HasVolume => WorldRadius > 0f;
+
     internal override Bounds WorldBounds()
     {
         (Vector3 a, Vector3 b) = WorldSegment();

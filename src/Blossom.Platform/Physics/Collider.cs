@@ -4,7 +4,8 @@ namespace Blossom.Platform;
 
 /// <summary>
 /// A volume on a scene object. A pair in which at least one side is a trigger, both enabled and active,
-/// raises enter when it starts to overlap and exit when it stops. Solid colliders block walking characters.
+/// raises enter when it starts to overlap and exit when it stops (the rules in full are on
+/// <see cref="PhysicsWorld"/>). Solid colliders block walking characters.
 /// </summary>
 public abstract class Collider : Component
 {
@@ -13,9 +14,6 @@ public abstract class Collider : Component
 
     /// <summary>Set by the physics world when the collider is registered.</summary>
     internal int Id { get; set; } = -1;
-
-    /// <summary>Bumped when a setting that changes the volume changes, so the physics world re-checks it.</summary>
-    internal int ShapeVersion { get; private set; }
 
     public bool IsTrigger
     {
@@ -33,8 +31,28 @@ public abstract class Collider : Component
     /// <summary>Whether the collider takes part in physics now: enabled and on an active object.</summary>
     public bool IsLive => IsActiveAndEnabled && !Object.IsDestroyed;
 
-    protected void ShapeChanged() => ShapeVersion++;
+    /// <summary>Tells the physics world that a setting of the volume changed; it re-checks only colliders it was told about or saw move.</summary>
+    protected void ShapeChanged()
+    {
+        if (Id >= 0)
+            World.Physics.ShapeChanged(this);
+    }
 
     /// <summary>The world-space bounds of the volume.</summary>
     internal abstract Bounds WorldBounds();
+
+    /// <summary>False when the shape encloses nothing (a sphere or capsule of radius 0): such a collider touches nothing.</summary>
+    internal virtual bool HasVolume => true;
+
+    /// <summary>Whether the collider can overlap anything now: live, with a volume and finite <paramref name="bounds"/>.</summary>
+    internal bool TakesPart(out Bounds bounds)
+    {
+        if (!IsLive || !HasVolume)
+        {
+            bounds = default;
+            return false;
+        }
+        bounds = WorldBounds();
+        return bounds.IsFinite;
+    }
 }

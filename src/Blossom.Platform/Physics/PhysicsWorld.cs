@@ -1,33 +1,52 @@
+using System.Runtime.InteropServices;
+
 namespace Blossom.Platform;
 
 /// <summary>
-/// Overlaps and trigger events. Each step finds the overlapping pairs in which at least one side is a
-/// trigger, diffs them against the previous step, and tells both sides: exits first, then enters. A side
-/// that is destroyed, deactivated or disabled leaves all its pairs, so the other side gets its exit.
+/// Overlaps and trigger events. A pair counts when at least one side is a trigger, both are live (enabled,
+/// on an active object, not destroyed) and have a volume, they sit on different objects and their shapes
+/// overlap. Each step compares the pairs seen now with those seen at the previous step and tells every
+/// enabled component of both objects: exits first, then enters. Overlap is what the step sees: a collider
+/// switched off and on again between two steps never left, so its pairs get no exit and no new enter.
+/// A pair whose side is disabled, deactivated or destroyed ends at the next step; an object that is
+/// inactive or destroyed hears nothing, so the other side alone gets the exit (a collider that was only
+/// disabled, or lost its volume, still lets its active object hear it). When a hook takes an object out of
+/// play during the dispatch, it hears nothing more this step, and pairs with it whose enter was not sent
+/// yet are dropped and owe no exit.
 /// </summary>
 public sealed class PhysicsWorld
 {
-    private readonly World world;
+    private readonly BroadPhase broadPhase;
     private readonly List<Collider> colliders = new();
-    private HashSet<long> current = new();
-    private HashSet<long> previous = new();
-    private readonly List<long> previousList = new();
-    private readonly List<long> currentList = new();
-    private readonly List<Collider?> byId = new();
     private readonly List<WalkableGround> grounds = new();
 
-    internal PhysicsWorld(World world) => this.world = world;
+    // Sorted pair keys as of the last step, and buffers reused to build the next set.
+    private List<long> pairs = new();
+    private List<long> nextPairs = new();
+    private readonly List<long> kept = new();
+    private readonly List<long> fresh = new();
+    private readonly List<long> exits = new();
+    private readonly List<long> enters = new();
+
+    internal PhysicsWorld(World world) => broadPhase = new BroadPhase(world.Log);
 
     public int ColliderCount => colliders.Count;
 
+    /// <summary>How many overlapping pairs the last step saw.</summary>
+    internal int PairCount => pairs.Count;
+
+    /// <summary>The width of the broad phase's grid cells at the last step.</summary>
+    internal float CellSize => broadPhase.CellSize;
+
     internal IReadOnlyList<WalkableGround> Grounds => grounds;
+
+    internal List<Collider> Colliders => colliders;
 
     internal void ComponentWoke(Component c)
     {
         if (c is Collider collider)
         {
-            collider.Id = byId.Count;
-            byId.Add(collider);
+            collider.Id = broadPhase.Register(collider);
             colliders.Add(collider);
         }
         else if (c is WalkableGround g)
@@ -38,79 +57,118 @@ public sealed class PhysicsWorld
 
     internal void ComponentSwitched(Component c, bool on)
     {
-        // Pairs are re-derived every step; nothing to do until then.
+        if (c is Collider collider && collider.Id >= 0)
+            broadPhase.MarkChanged(collider.Id);
     }
+
+    /// <summary>Called by a collider whose size, centre or trigger flag was set, so the next step looks at it again.</summary>
+    internal void ShapeChanged(Collider c) => broadPhase.MarkChanged(c.Id);
 
     internal void RemoveDestroyed()
     {
-        for (int i = colliders.Count - 1; i >= 0; i--)
+        int remaining = 0;
+        for (int i = 0; i < colliders.Count; i++)
         {
-            if (colliders[i].Object.IsDestroyed)
-                colliders.RemoveAt(i);
+            Collider c = colliders[i];
+            if (c.Object.IsDestroyed)
+                broadPhase.Retire(c.Id);
+            else
+                colliders[remaining++] = c;
         }
+        colliders.RemoveRange(remaining, colliders.Count - remaining);
         grounds.RemoveAll(static g => g.Object.IsDestroyed);
     }
 
     /// <summary>One physics step: find overlaps, then send exits and enters.</summary>
     internal void Step(float deltaTime)
     {
-        (previous, current) = (current, previous);
-        current.Clear();
-        currentList.Clear();
+        broadPhase.Update();
 
-        int n = colliders.Count;
-        for (int i = 0; i < n; i++)
+        // A pair whose two sides did not change since the last step still overlaps; the rest are found again.
+        kept.Clear();
+        for (int i = 0; i < pairs.Count; i++)
         {
-            Collider a = colliders[i];
-            if (!a.IsLive)
-                continue;
-            Bounds ba = a.WorldBounds();
-            for (int j = i + 1; j < n; j++)
+            long key = pairs[i];
+            if (!broadPhase.IsChanged(PairKey.First(key)) && !broadPhase.IsChanged(PairKey.Second(key)))
+                kept.Add(key);
+        }
+        fresh.Clear();
+        broadPhase.FindChangedPairs(fresh);
+        CollectionsMarshal.AsSpan(fresh).Sort();
+        Merge(kept, fresh, nextPairs);
+        Diff(pairs, nextPairs, exits, enters);
+        (pairs, nextPairs) = (nextPairs, pairs);
+        broadPhase.ClearChanges();
+
+        for (int i = 0; i < exits.Count; i++)
+        {
+            long key = exits[i];
+            Collider a = broadPhase.ColliderAt(PairKey.First(key));
+            Collider b = broadPhase.ColliderAt(PairKey.Second(key));
+            Tell(a.Object, b, entered: false);
+            Tell(b.Object, a, entered: false);
+        }
+        for (int i = 0; i < enters.Count; i++)
+        {
+            long key = enters[i];
+            Collider a = broadPhase.ColliderAt(PairKey.First(key));
+            Collider b = broadPhase.ColliderAt(PairKey.Second(key));
+            if (!a.IsLive || !b.IsLive)
             {
-                Collider b = colliders[j];
-                if (!(a.IsTrigger || b.IsTrigger) || a.Object == b.Object || !b.IsLive)
-                    continue;
-                if (!ba.Overlaps(b.WorldBounds()) || !Overlap.Test(a, b))
-                    continue;
-                long key = Key(a.Id, b.Id);
-                current.Add(key);
-                currentList.Add(key);
+                // An earlier hook of this step took a side out of play: the pair never starts, so it owes no exit.
+                pairs.RemoveAt(CollectionsMarshal.AsSpan(pairs).BinarySearch(key));
+                continue;
+            }
+            // Once started, the pair is told to both sides that are still there, so every exit has its enter.
+            Tell(a.Object, b, entered: true);
+            Tell(b.Object, a, entered: true);
+        }
+        broadPhase.FreeRetired();
+    }
+
+    private static void Merge(List<long> a, List<long> b, List<long> into)
+    {
+        into.Clear();
+        int i = 0, j = 0;
+        while (i < a.Count && j < b.Count)
+            into.Add(a[i] < b[j] ? a[i++] : b[j++]);
+        while (i < a.Count)
+            into.Add(a[i++]);
+        while (j < b.Count)
+            into.Add(b[j++]);
+    }
+
+    private static void Diff(List<long> before, List<long> after, List<long> gone, List<long> added)
+    {
+        gone.Clear();
+        added.Clear();
+        int i = 0, j = 0;
+        while (i < before.Count || j < after.Count)
+        {
+            if (j == after.Count || (i < before.Count && before[i] < after[j]))
+                gone.Add(before[i++]);
+            else if (i == before.Count || after[j] < before[i])
+                added.Add(after[j++]);
+            else
+            {
+                i++;
+                j++;
             }
         }
-
-        for (int i = 0; i < previousList.Count; i++)
-        {
-            long key = previousList[i];
-            if (!current.Contains(key))
-                Dispatch(key, entered: false);
-        }
-        for (int i = 0; i < currentList.Count; i++)
-        {
-            long key = currentList[i];
-            if (!previous.Contains(key))
-                Dispatch(key, entered: true);
-        }
-        previousList.Clear();
-        previousList.AddRange(currentList);
     }
 
     /// <summary>Whether two colliders overlapped at the last step.</summary>
-    public bool AreTouching(Collider a, Collider b) => a.Id >= 0 && b.Id >= 0 && current.Contains(Key(a.Id, b.Id));
-
-    private void Dispatch(long key, bool entered)
-    {
-        Collider a = byId[(int)(key >> 32)]!;
-        Collider b = byId[(int)(key & 0xFFFFFFFF)]!;
-        Tell(a.Object, b, entered);
-        Tell(b.Object, a, entered);
-    }
+    public bool AreTouching(Collider a, Collider b) =>
+        a.Id >= 0 && b.Id >= 0 && a.Id != b.Id && CollectionsMarshal.AsSpan(pairs).BinarySearch(PairKey.Of(a.Id, b.Id)) >= 0;
 
     private static void Tell(SceneObject target, Collider other, bool entered)
     {
         if (target.IsDestroyed || !target.ActiveInHierarchy)
             return;
         List<Component> list = target.ComponentList;
-        for (int i = 0; i < list.Count; i++)
+        // Components added by a hook during this dispatch hear from the next step on.
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
         {
             Component c = list[i];
             if (!c.IsEnabled || !c.CreatedRan)
@@ -124,19 +182,6 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Visits every live solid (non-trigger) collider whose bounds touch <paramref name="area"/>.</summary>
-    internal void ForEachSolid(in Bounds area, SceneObject except, List<Collider> into)
-    {
-        into.Clear();
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            Collider c = colliders[i];
-            if (c.IsTrigger || !c.IsLive || c.Object == except)
-                continue;
-            if (c.WorldBounds().Overlaps(area))
-                into.Add(c);
-        }
-    }
-
-    private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+    /// <summary>Fills <paramref name="into"/> with every live solid collider whose bounds touch <paramref name="area"/>, except those on <paramref name="except"/>.</summary>
+    internal void ForEachSolid(in Bounds area, SceneObject except, List<Collider> into) => broadPhase.QuerySolids(area, except, into);
 }

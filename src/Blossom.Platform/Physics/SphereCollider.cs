@@ -24,6 +24,8 @@ public sealed class SphereCollider : Collider
         }
     }
 
+    internal override bool HasVolume => WorldRadius > 0f;
+
     internal override Bounds WorldBounds()
     {
         float r = WorldRadius;
