@@ -36,7 +36,7 @@ public static class GardenScene
 
     /// <summary>The fountain's spawn delay per level, and the price of each upgrade from that level.</summary>
     public static readonly int[] FountainDelays = { 5, 3, 2 };
-    public static readonly int[] FountainUpgradePrices = { 15, 40, 90 };
+    public static readonly int[] FountainUpgradePrices = { 12, 30, 60 };
 
     /// <summary>The camera's place relative to the character: about 14 units back along a view tipped 50 degrees down.</summary>
     public static readonly Vector3 CameraOffset = new(0f, 10.72f, -9.0f);

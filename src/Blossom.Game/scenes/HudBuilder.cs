@@ -64,7 +64,7 @@ public static class HudBuilder
         screens.handImage = hand.Object;
         player.joystickImage = joystick;
         player.joystick = knob;
-        return new Hud(tap, next, retry, sell);
+        return new Hud(screens, tap, next, retry, sell);
     }
 
     /// <summary>The finish screen: faded in through its canvas group, a card with the message and the next or retry button.</summary>
