@@ -1,5 +1,9 @@
+using System.Globalization;
+using System.Numerics;
+using Blossom.Garden;
 using Blossom.Platform;
 using Blossom.Player;
+using Blossom.Trade;
 
 namespace Blossom.Core;
 
@@ -25,6 +29,231 @@ public sealed class LevelManager : Component
     public float scaleIncrease = 1.2f;
     public float shakeDuration = 0.1f;
 
-    public void ChangeMoney(int value) => throw new NotImplementedException();
-    public void OpenPurchasePanel(SceneObject purchasedObject, int price) => throw new NotImplementedException();
+    private SequenceHandle shake;
+
+    /// <summary>The money label's text for an amount: the number followed directly by "$".</summary>
+    public static string MoneyLabel(int amount) => amount.ToString(CultureInfo.InvariantCulture) + "$";
+
+    protected override void Created()
+    {
+        if (!SingleInstance.Claim(ref instance, this, static () => instance = null))
+            Object.Destroy();
+    }
+
+    /// <summary>Restores money, the character's position, the carried plants and the carried water holders.</summary>
+    protected override void Enabled()
+    {
+        World.Tweens.Reserve(100, 100);
+        IPreferences store = World.Preferences;
+        if (store.HasKey("Money"))
+            money = store.ReadInt("Money");
+        else
+            store.WriteInt("Money", money);
+        moneyText.Text = MoneyLabel(money);
+
+        player.Transform.Position = SavedPosition(store);
+        RestoreCarriedPlants(store);
+        RestoreWaterHolders(store);
+    }
+
+    protected override void BeforeFirstFrame() => level = World.Preferences.ReadInt("Level");
+
+    protected override void EveryFrame()
+    {
+        // Per frame, not per second: a developer's shortcut to money.
+        if (World.Input.IsKeyHeld(Key.Space))
+            ChangeMoney(5);
+    }
+
+    protected override void AppPaused(bool paused)
+    {
+        if (paused)
+            SaveProgress();
+    }
+
+    protected override void AppQuitting() => SaveProgress();
+
+    /// <summary>Adds <paramref name="value"/> (negative to spend), saves it, shows it and restarts the label's shake; callers check that enough is there.</summary>
+    public void ChangeMoney(int value)
+    {
+        money += value;
+        World.Preferences.WriteInt("Money", money);
+        moneyText.Text = MoneyLabel(money);
+        StopSequence(shake);
+        shake = StartSequence(ShakeUi());
+    }
+
+    /// <summary>The label's pulse: up to <see cref="scaleIncrease"/>, then back to 1 without waiting for the way down.</summary>
+    public IEnumerator<Wait> ShakeUi()
+    {
+        Transform label = moneyText.Transform;
+        yield return Wait.ForTween(World.Tweens.Scale(label, new Vector3(scaleIncrease), shakeDuration));
+        World.Tweens.Scale(label, Vector3.One, shakeDuration);
+    }
+
+    /// <summary>Writes the character's position, the carried plants by type and the carried water count, then flushes the store.</summary>
+    public void SaveProgress()
+    {
+        IPreferences store = World.Preferences;
+        Vector3 p = player.Transform.Position;
+        store.WriteFloat("playerX", p.X);
+        store.WriteFloat("playerZ", p.Z);
+
+        var counts = new int[plantTypeList.Count];
+        List<SceneObject> carried = player.pickedupItems;
+        for (int i = 0; i < carried.Count; i++)
+        {
+            PlantDisplay? plant = carried[i].GetComponent<PlantDisplay>();
+            if (plant != null && plant.plantIndex >= 0 && plant.plantIndex < counts.Length)
+                counts[plant.plantIndex]++;
+            else
+                World.Log.Line("Carried item " + carried[i].Name + " has no known plant type and is not saved");
+        }
+        for (int i = 0; i < counts.Length; i++)
+            store.WriteInt(PlantCountKey(i), counts[i]);
+
+        int water = 0;
+        List<SceneObject> waterSlots = player.backupWaterPositions;
+        for (int i = 0; i < waterSlots.Count; i++)
+        {
+            if (waterSlots[i].Transform.ChildCount > 0)
+                water++;
+        }
+        store.WriteInt("WaterCount", water);
+        store.Flush();
+    }
+
+    /// <summary>Opens the purchase panel for the next level of <paramref name="purchasedObject"/>, freezing the character; an object with no such level opens nothing.</summary>
+    public void OpenPurchasePanel(SceneObject purchasedObject, int price)
+    {
+        PurchasableItem? item = purchasedObject.GetComponent<PurchasableItem>();
+        if (item == null || item.level < 0 || item.level >= item.upgradePricesByLevel.Count)
+            return;
+        player.isStopping = true;
+        player.anmtr.SetFloat("State", 0f);
+        player.joystickImage.Object.SetActive(false);
+        lastSelectedObject = purchasedObject;
+        lastSelectedPrice = item.upgradePricesByLevel[item.level];
+        purchaseText.Text = MoneyLabel(price);
+        purchasePanel.SetActive(true);
+        // Decided once, when the panel opens.
+        purchaseButton.Interactable = money >= price;
+    }
+
+    /// <summary>The buy button: pays for and applies the offered upgrade, then closes the panel; with too little money it does nothing.</summary>
+    public void Purchase()
+    {
+        if (lastSelectedObject == null || money < lastSelectedPrice)
+            return;
+        ChangeMoney(-lastSelectedPrice);
+        lastSelectedObject.GetComponent<PurchasableItem>()!.Upgrade();
+        purchasePanel.SetActive(false);
+        // The joystick base stays hidden until the next touch.
+        player.isStopping = false;
+    }
+
+    /// <summary>Closes <paramref name="panel"/> (the purchase or the shop panel) and frees the character.</summary>
+    public void ClosePanel(SceneObject panel)
+    {
+        player.isStopping = false;
+        panel.SetActive(false);
+    }
+
+    /// <summary>
+    /// A flower box's press: sells the first carried plant of the box's type (its sibling index) for its price.
+    /// A box with count 0, or whose count finds no carried plant of its type, sells nothing.
+    /// </summary>
+    public void SellPlant(SceneObject ui)
+    {
+        int type = ui.Transform.SiblingIndex;
+        if (type < 0 || type >= flowerCount.Count || type >= flowerBox.Count || flowerCount[type] < 1)
+            return;
+        SceneObject? item = FirstCarriedOfType(type);
+        if (item == null)
+            return;
+        PlantDisplay plant = item.GetComponent<PlantDisplay>()!;
+        flowerCount[type]--;
+        flowerBox[type].Transform.GetChild(1).Object.GetComponent<TextLabel>()!.Text =
+            flowerCount[type].ToString(CultureInfo.InvariantCulture) + "X " + plant.plantName;
+
+        player.pickedupItems.Remove(item);
+        item.Transform.SetParent(null, keepWorldPose: true);
+        // Nothing waits for the jump and the item stays where it lands, at its backpack height.
+        World.Tweens.Jump(item.Transform, item.Transform.Position - 2f * Vector3.UnitX, 2f, 1, 0.4f);
+        ChangeMoney(plant.plantPrice);
+    }
+
+    /// <summary>Destroys every object in <paramref name="list"/>, then empties it.</summary>
+    public void ResetAndClearList(List<SceneObject> list)
+    {
+        for (int i = 0; i < list.Count; i++)
+            list[i].Destroy();
+        list.Clear();
+    }
+
+    private SceneObject? FirstCarriedOfType(int type)
+    {
+        List<SceneObject> carried = player.pickedupItems;
+        for (int i = 0; i < carried.Count; i++)
+        {
+            if (carried[i].GetComponent<PlantDisplay>() is { } plant && plant.plantIndex == type)
+                return carried[i];
+        }
+        return null;
+    }
+
+    private Vector3 SavedPosition(IPreferences store)
+    {
+        float x = store.ReadFloat("playerX");
+        float z = store.ReadFloat("playerZ");
+        if (float.IsFinite(x) && float.IsFinite(z))
+            return new Vector3(x, 0f, z);
+        World.Log.Line("Saved position (" + x.ToString(CultureInfo.InvariantCulture) + ", " + z.ToString(CultureInfo.InvariantCulture)
+            + ") is not a finite number; the character starts at the origin");
+        return Vector3.Zero;
+    }
+
+    private void RestoreCarriedPlants(IPreferences store)
+    {
+        int slots = player.backpackPositions.Count;
+        for (int i = 0; i < plantTypeList.Count; i++)
+        {
+            int n = SavedCount(store, PlantCountKey(i), slots, "backpack slots");
+            for (int k = 0; k < n; k++)
+            {
+                SceneObject copy = World.Spawn(plantTypeList[i]);
+                copy.Transform.Position = player.Transform.Position;
+                StartSequence(player.PickUpSeed(copy));
+                World.Log.Line(i.ToString(CultureInfo.InvariantCulture) + ".count");
+            }
+        }
+    }
+
+    private void RestoreWaterHolders(IPreferences store)
+    {
+        int n = SavedCount(store, "WaterCount", player.backupWaterPositions.Count, "water slots");
+        // The character's trigger takes each copy into a water slot once the physics step reports the overlap.
+        for (int k = 0; k < n; k++)
+            World.Spawn(waterHolderModel).Transform.Position = player.Transform.Position;
+    }
+
+    /// <summary>A saved count, kept within what the character could ever carry: the store is outside input.</summary>
+    private int SavedCount(IPreferences store, string key, int most, string what)
+    {
+        int n = store.ReadInt(key);
+        if (n < 0)
+        {
+            World.Log.Line(key + " holds " + n.ToString(CultureInfo.InvariantCulture) + "; restoring none");
+            return 0;
+        }
+        if (n > most)
+        {
+            string limit = most.ToString(CultureInfo.InvariantCulture);
+            World.Log.Line(key + " holds " + n.ToString(CultureInfo.InvariantCulture) + ", more than the " + limit + " " + what + "; restoring " + limit);
+            return most;
+        }
+        return n;
+    }
+
+    private static string PlantCountKey(int type) => "PlantCount" + type.ToString(CultureInfo.InvariantCulture);
 }

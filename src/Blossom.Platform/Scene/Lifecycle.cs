@@ -7,7 +7,8 @@ namespace Blossom.Platform;
 internal sealed class Lifecycle
 {
     private readonly World world;
-    private readonly List<Component> waitingToWake = new();
+    private List<Component> waitingToWake = new();
+    private List<Component>? spareWakeList;
     private readonly List<Component> waitingForFirstFrame = new();
     private readonly List<Component> everyFrame = new();
     private readonly List<Component> appListeners = new();
@@ -27,10 +28,15 @@ internal sealed class Lifecycle
     {
         if (--buildDepth > 0)
             return;
-        // Hooks may spawn more objects; those wake in their own build, so walk by index.
-        for (int i = 0; i < waitingToWake.Count; i++)
-            Wake(waitingToWake[i]);
-        waitingToWake.Clear();
+        // Hooks may spawn more objects; those wake inside their own spawn, a build of their own, so this pass
+        // walks its own batch and a nested build starts from an empty list instead of re-waking this one.
+        List<Component> batch = waitingToWake;
+        waitingToWake = spareWakeList ?? new List<Component>();
+        spareWakeList = null;
+        for (int i = 0; i < batch.Count; i++)
+            Wake(batch[i]);
+        batch.Clear();
+        spareWakeList = batch;
     }
 
     public void ComponentAdded(Component component)

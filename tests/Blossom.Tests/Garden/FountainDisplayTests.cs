@@ -131,7 +131,7 @@ public class FountainDisplayTests
         Assert.False(scene.Player.isStopping);
     }
 
-    [Theory(Skip = Pending.Coordinators)]
+    [Theory]
     [InlineData(0, "50$")]
     [InlineData(1, "120$")]
     public void ABoughtFountainBelowItsTopLevelOffersTheNextUpgradeWhenTheCharacterComes(int level, string price)

@@ -293,7 +293,7 @@ public class PlantDisplayTests
         Assert.Equal("2", plant.text.Text);
     }
 
-    [Fact(Skip = Pending.Character)]
+    [Fact]
     public void ALoosePlantEnteredByTheCharacterJumpsIntoTheBackpack()
     {
         using var t = new TestWorld();
@@ -305,7 +305,7 @@ public class PlantDisplayTests
         t.StepUntil(() => scene.Player.pickedupItems.Contains(plant.Object), 40, "the plant is carried");
     }
 
-    [Theory(Skip = Pending.Character)]
+    [Theory]
     [InlineData(1, 1, "1 0")]
     [InlineData(3, 0, "3 2")]
     [InlineData(0, 2, "0")]
@@ -333,7 +333,7 @@ public class PlantDisplayTests
         Assert.Equal(countsLogged.Split(' '), t.LogLines.Lines.Skip(logged).Where(l => l.All(char.IsDigit)));
     }
 
-    [Theory(Skip = Pending.Character)]
+    [Theory]
     [InlineData(4, false)]
     [InlineData(5, true)]
     public void ABloomedPlantIsCutOnlyWhenTheBackpackHasMoreFreeSlotsThanHeads(int freeSlots, bool cut)

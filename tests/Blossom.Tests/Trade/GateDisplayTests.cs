@@ -84,7 +84,7 @@ public class GateDisplayTests
         AssertRotation(Quaternion.Identity, gate.Display.leftGate!.Transform.Rotation);
     }
 
-    [Fact(Skip = Pending.Coordinators)]
+    [Fact]
     public void PayingTheLastUnitOfAGateOpensItAndReportsTheUnlockOnce()
     {
         var store = new MemoryPreferences();

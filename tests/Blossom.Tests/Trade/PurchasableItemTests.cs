@@ -171,7 +171,7 @@ public class PurchasableItemTests
         Assert.False(item.isInside);
     }
 
-    [Fact(Skip = Pending.Coordinators)]
+    [Fact]
     public void StandingInsidePaysOneUnitPerDelayUntilTheItemIsBought()
     {
         using var t = new TestWorld();
@@ -195,7 +195,7 @@ public class PurchasableItemTests
         Assert.Equal(7, scene.Level.money);
     }
 
-    [Fact(Skip = Pending.Coordinators)]
+    [Fact]
     public void PaymentPausesWhenTheMoneyRunsOutAndWhatIsPaidStaysPaidAfterARestart()
     {
         var store = new MemoryPreferences();
@@ -217,7 +217,7 @@ public class PurchasableItemTests
         }
     }
 
-    [Fact(Skip = Pending.Coordinators)]
+    [Fact]
     public void LeavingStopsThePaymentAndTheNextVisitGoesOnFromWhatIsLeft()
     {
         using var t = new TestWorld();
@@ -234,7 +234,7 @@ public class PurchasableItemTests
         t.StepUntil(() => item.price == 7, 7, "the next payment");
     }
 
-    [Fact(Skip = Pending.Coordinators)]
+    [Fact]
     public void AnItemWithNothingLeftToPayButNotBoughtTakesOneMoreUnit()
     {
         var store = new MemoryPreferences();

@@ -230,7 +230,7 @@ public class ShopDisplayTests
         Assert.Equal("Locked", labels[2].Text);
     }
 
-    [Fact(Skip = Pending.Coordinators)]
+    [Fact]
     public void WalkingOverAWaitingPickupCollectsItsMoneyAndFreesIt()
     {
         using var t = new TestWorld();
