@@ -77,8 +77,9 @@ public static class GardenScene
         };
 
         BuildCamera(world, player.Transform);
-        HudBuilder.Build(world, level, player);
-        PanelBuilder.Build(world, level, PlantKind.All);
+        Hud hud = HudBuilder.Build(world, level, player);
+        Panels panels = PanelBuilder.Build(world, level, PlantKind.All);
+        UiBindings.Bind(hud, panels, level, shop, player);
 
         level.plantTypeList = plantTypes;
         level.player = player;
