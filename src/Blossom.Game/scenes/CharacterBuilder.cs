@@ -42,7 +42,7 @@ public static class CharacterBuilder
 
         var backpack = new List<SceneObject>(BackpackSlots);
         for (int i = 0; i < BackpackSlots; i++)
-            backpack.Add(Parts.Empty(t, "Slot" + (i + 1), new Vector3(0f, 1.3f + 0.17f * i, -0.34f)));
+            backpack.Add(Parts.Empty(t, "Slot" + (i + 1), new Vector3(0f, 1.32f + 0.22f * i, -0.36f)));
         var water = new List<SceneObject>(WaterSlots);
         for (int i = 0; i < WaterSlots; i++)
             water.Add(Parts.Empty(t, "WaterSlot" + (i + 1), new Vector3(i % 2 == 0 ? -0.33f : 0.33f, i < 2 ? 0.58f : 0.88f, -0.38f)));

@@ -24,7 +24,7 @@ public static class FountainBuilder
 
         Parts.Draw(o, PrimitiveKind.Cylinder, new Vector3(2.0f, 0.55f, 2.0f), new Vector3(0f, 0.275f, 0f), Palette.Stone, shadow: true);
         Parts.Add(t, "Lip", PrimitiveKind.Cylinder, new Vector3(2.16f, 0.12f, 2.16f), new Vector3(0f, 0.56f, 0f), Palette.DarkStone);
-        Parts.Add(t, "Water", PrimitiveKind.Disc, new Vector3(1.8f, 0f, 1.8f), new Vector3(0f, 0.63f, 0f), Palette.Water);
+        Parts.Add(t, "Water", PrimitiveKind.Disc, new Vector3(1.8f, 1f, 1.8f), new Vector3(0f, 0.63f, 0f), Palette.Water);
         Parts.Add(t, "Pillar", PrimitiveKind.Cylinder, new Vector3(0.3f, 0.9f, 0.3f), new Vector3(0f, 1.0f, 0f), Palette.Stone);
         Parts.Add(t, "Bowl", PrimitiveKind.Cylinder, new Vector3(0.8f, 0.14f, 0.8f), new Vector3(0f, 1.45f, 0f), Palette.Stone);
         Parts.Add(t, "Jet", PrimitiveKind.Sphere, new Vector3(0.32f, 0.5f, 0.32f), new Vector3(0f, 1.72f, 0f), Palette.Water);

@@ -38,8 +38,11 @@ public static class GardenScene
     public static readonly int[] FountainDelays = { 5, 3, 2 };
     public static readonly int[] FountainUpgradePrices = { 12, 30, 60 };
 
-    /// <summary>The camera's place relative to the character: about 14 units back along a view tipped 50 degrees down.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 10.72f, -9.0f);
+    /// <summary>
+    /// The camera's place relative to the character: about 13 units away along a view tipped 50 degrees down,
+    /// aimed 2 units ahead of the character so that it stands below the middle of the screen with room to see ahead.
+    /// </summary>
+    public static readonly Vector3 CameraOffset = new(0f, 10.72f, -7.0f);
     public const float CameraPitch = 50f;
 
     /// <summary>Builds the scene; call inside <see cref="World.Load"/> so that every setting is in place before the hooks run.</summary>

@@ -30,7 +30,7 @@ public static class IslandBuilder
         Parts.Add(t, "Grass", PrimitiveKind.Cylinder, new Vector3(d, 0.5f, d), new Vector3(0f, -0.25f, 0f), Palette.Grass);
         Parts.Add(t, "Rim", PrimitiveKind.Cylinder, new Vector3(d + 0.6f, 0.5f, d + 0.6f), new Vector3(0f, -0.42f, 0f), Palette.Rim);
         Parts.Add(t, "Sand", PrimitiveKind.Cylinder, new Vector3(d + 2.2f, 0.4f, d + 2.2f), new Vector3(0f, -0.62f, 0f), Palette.Sand);
-        Parts.Add(t, "Foam", PrimitiveKind.Disc, new Vector3(d + 3.4f, 0f, d + 3.4f), new Vector3(0f, -0.79f, 0f), Palette.Foam);
+        Parts.Add(t, "Foam", PrimitiveKind.Disc, new Vector3(d + 3.4f, 1f, d + 3.4f), new Vector3(0f, -0.79f, 0f), Palette.Foam);
 
         AddShore(t);
         return root;
@@ -40,7 +40,7 @@ public static class IslandBuilder
     public static void BuildSea(World world)
     {
         SceneObject sea = Parts.Root(world, "Sea", new Vector3(0f, -0.8f, 0f));
-        Parts.Draw(sea, PrimitiveKind.Disc, new Vector3(220f, 0f, 220f), Vector3.Zero, Palette.Sea);
+        Parts.Draw(sea, PrimitiveKind.Disc, new Vector3(220f, 1f, 220f), Vector3.Zero, Palette.Sea);
     }
 
     // Angles in degrees from +z (up the screen) turning towards +x; the shore pieces stand just outside the walkable area.

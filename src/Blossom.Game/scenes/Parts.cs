@@ -22,7 +22,7 @@ public static class Parts
         return o;
     }
 
-    /// <summary>A child drawn as one primitive of <paramref name="size"/> (full extents) centred at its local position.</summary>
+    /// <summary>A child drawn as one primitive of <paramref name="size"/> (full extents) centred at its local position; a disc takes a y size of 1, as a flat size would flatten its lighting too.</summary>
     public static Shape Add(Transform parent, string name, PrimitiveKind kind, Vector3 size, Vector3 localPosition, Rgba color, bool shadow = false)
     {
         SceneObject o = Empty(parent, name, localPosition);

@@ -94,8 +94,9 @@ public static class PlantTemplates
     /// <summary>A small wrapped bouquet lying on its side: a paper cone and three blooms of the type's colour.</summary>
     private static SceneObject BuildBouquet(Transform parent, PlantKind kind)
     {
-        SceneObject bouquet = Parts.Empty(parent, "BouquetModel", new Vector3(0f, 0.1f, 0f));
+        SceneObject bouquet = Parts.Empty(parent, "BouquetModel", new Vector3(0f, 0.14f, 0f));
         bouquet.Transform.LocalRotation = Rotations.FromEuler(0f, 0f, -80f);
+        bouquet.Transform.LocalScale = new Vector3(1.5f);
         Transform b = bouquet.Transform;
         Parts.Add(b, "Wrap", PrimitiveKind.Cone, new Vector3(0.2f, 0.34f, 0.2f), new Vector3(0f, -0.02f, 0f), new Vector3(180f, 0f, 0f), Palette.Paper, shadow: true);
         Parts.Add(b, "BloomA", PrimitiveKind.Sphere, new Vector3(0.12f), new Vector3(0f, 0.2f, 0f), kind.Petal);

@@ -30,7 +30,7 @@ public static class PotBuilder
         Parts.Trigger(o, 1.0f, new Vector3(0f, 0.4f, 0f));
         Parts.Solid(t, "Solid", new Vector3(0f, 0.4f, 0f), 0.55f);
 
-        Parts.Add(t, "Pad", PrimitiveKind.Disc, new Vector3(2.1f, 0f, 2.1f), new Vector3(0f, 0.01f, 0f), new Rgba(150, 214, 104));
+        Parts.Add(t, "Pad", PrimitiveKind.Disc, new Vector3(2.1f, 1f, 2.1f), new Vector3(0f, 0.01f, 0f), new Rgba(150, 214, 104));
         Parts.Draw(o, PrimitiveKind.Cylinder, new Vector3(1.05f, 0.72f, 1.05f), new Vector3(0f, 0.36f, 0f), Palette.Pot, shadow: true);
         Parts.Add(t, "Rim", PrimitiveKind.Cylinder, new Vector3(1.22f, 0.14f, 1.22f), new Vector3(0f, 0.72f, 0f), Palette.PotRim);
         Parts.Add(t, "Soil", PrimitiveKind.Cylinder, new Vector3(0.98f, 0.04f, 0.98f), new Vector3(0f, 0.78f, 0f), Palette.Soil);

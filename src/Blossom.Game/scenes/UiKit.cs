@@ -4,13 +4,13 @@ using Blossom.Platform;
 namespace Blossom.Scenes;
 
 /// <summary>
-/// Builders for UI pieces. Positions are offsets from an anchor point of the parent (reference units on
-/// screen-space canvases, centimetres on world-space canvases, whose objects are scaled by 0.01).
+/// Builders for UI pieces. Positions are offsets from an anchor point of the parent: reference units on
+/// screen-space canvases, and on world-space canvases units of <see cref="WorldCanvasScale"/> world units.
 /// </summary>
 public static class UiKit
 {
-    /// <summary>World-space canvases are drawn at this scale: 100 UI units make one world unit.</summary>
-    public const float WorldCanvasScale = 0.01f;
+    /// <summary>The scale of world-space canvases: a price pill of 180 units is about 1.2 world units wide, a little wider than a pot.</summary>
+    public const float WorldCanvasScale = 0.0065f;
 
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Vector2 Top = new(0.5f, 1f);
