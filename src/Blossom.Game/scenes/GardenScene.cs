@@ -19,7 +19,7 @@ public static class GardenScene
     public const int StartingMoney = 20;
 
     /// <summary>The bed of island 1: the pot nearest the start is owned, the others cost more the further they are.</summary>
-    public static readonly PotSpot[] Pots =
+    public static readonly IReadOnlyList<PotSpot> Pots = new PotSpot[]
     {
         new(new Vector3(0f, 0f, 0f), 0, true),
         new(new Vector3(-2.3f, 0f, 0f), 10, false),
@@ -35,8 +35,8 @@ public static class GardenScene
     public static readonly Vector3 ShopAt = new(0.6f, 0f, 8.6f);
 
     /// <summary>The fountain's spawn delay per level, and the price of each upgrade from that level.</summary>
-    public static readonly int[] FountainDelays = { 5, 3, 2 };
-    public static readonly int[] FountainUpgradePrices = { 12, 30, 60 };
+    public static readonly IReadOnlyList<int> FountainDelays = new[] { 5, 3, 2 };
+    public static readonly IReadOnlyList<int> FountainUpgradePrices = new[] { 12, 30, 60 };
 
     /// <summary>
     /// The camera's place relative to the character: about 13 units away along a view tipped 50 degrees down,

@@ -12,7 +12,6 @@ public static class Palette
     public static readonly Rgba Grass = new(123, 201, 80);
     public static readonly Rgba Rim = new(95, 168, 61);
     public static readonly Rgba Leaf = new(86, 160, 58);
-    public static readonly Rgba DarkLeaf = new(70, 140, 60);
     public static readonly Rgba Soil = new(139, 90, 60);
     public static readonly Rgba Pot = new(217, 112, 74);
     public static readonly Rgba PotRim = new(190, 90, 60);
@@ -36,7 +35,6 @@ public static class Palette
 
     public static readonly Rgba Card = new(255, 255, 255);
     public static readonly Rgba Text = new(51, 51, 51);
-    public static readonly Rgba Outline = new(0, 0, 0, 89);
     public static readonly Rgba Backdrop = new(30, 60, 80, 110);
     public static readonly Rgba MenuVeil = new(255, 255, 255, 60);
     public static readonly Rgba BuyButton = new(76, 175, 80);

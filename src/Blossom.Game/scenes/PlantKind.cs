@@ -15,7 +15,7 @@ public sealed record PlantKind(
     Rgba Heart)
 {
     /// <summary>The seven plant types, one per island, in plant type order.</summary>
-    public static readonly PlantKind[] All =
+    public static readonly IReadOnlyList<PlantKind> All = new PlantKind[]
     {
         new(0, "Tulip", 5, 12f, 7f, 4, HeadStyle.Cup, new Rgba(232, 67, 63), new Rgba(250, 120, 100)),
         new(1, "Daisy", 8, 14f, 8f, 4, HeadStyle.Disc, new Rgba(250, 250, 250), new Rgba(255, 201, 60)),

@@ -20,9 +20,9 @@ public static class PlantTemplates
     /// <summary>Makes the seven plant type templates, in plant type order (the template at index i has plantIndex i).</summary>
     public static List<Template> Create(World world)
     {
-        var list = new List<Template>(PlantKind.All.Length);
-        foreach (PlantKind kind in PlantKind.All)
-            list.Add(Create(world, kind));
+        var list = new List<Template>(PlantKind.All.Count);
+        for (int i = 0; i < PlantKind.All.Count; i++)
+            list.Add(Create(world, PlantKind.All[i]));
         return list;
     }
 

@@ -11,7 +11,7 @@ public class GardenSceneDataTests
     public static TheoryData<int> PlantTypes()
     {
         var types = new TheoryData<int>();
-        for (int i = 0; i < PlantKind.All.Length; i++)
+        for (int i = 0; i < PlantKind.All.Count; i++)
             types.Add(i);
         return types;
     }
