@@ -38,7 +38,10 @@ public static class CharacterBuilder
 
         BuildBody(t);
         Transform rightArm = BuildArm(t, "RightArm", 0.31f);
-        BuildArm(t, "LeftArm", -0.31f);
+        Transform leftArm = BuildArm(t, "LeftArm", -0.31f);
+        ArmRig rig = o.AddComponent<ArmRig>();
+        rig.LeftArm = leftArm;
+        rig.RightArm = rightArm;
 
         var backpack = new List<SceneObject>(BackpackSlots);
         for (int i = 0; i < BackpackSlots; i++)
