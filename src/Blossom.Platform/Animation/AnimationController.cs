@@ -213,6 +213,23 @@ public sealed class AnimationController : Component
         }
     }
 
+    /// <summary>The arms that follow the hands pass, when the object has them (looked up once).</summary>
+    internal ArmRig? Rig
+    {
+        get
+        {
+            if (!rigLooked)
+            {
+                rig = GetComponent<ArmRig>();
+                rigLooked = true;
+            }
+            return rig;
+        }
+    }
+
+    private ArmRig? rig;
+    private bool rigLooked;
+
     /// <summary>The hands pass: weights start at 0 each frame and the components on the object that take part set them.</summary>
     internal void RunHandsPass()
     {

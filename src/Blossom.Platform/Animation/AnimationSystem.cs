@@ -23,6 +23,7 @@ public sealed class AnimationSystem
                 continue;
             a.Advance(deltaTime);
             a.RunHandsPass();
+            a.Rig?.Apply(a.Hands, deltaTime);
         }
     }
 }

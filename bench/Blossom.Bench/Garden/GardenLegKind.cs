@@ -1,0 +1,9 @@
+namespace Blossom.Bench.Garden;
+
+internal enum GardenLegKind
+{
+    Tap,
+    Walk,
+    Pause,
+    Circle,
+}

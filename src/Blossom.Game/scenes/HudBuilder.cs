@@ -1,0 +1,96 @@
+using System.Numerics;
+using Blossom.Core;
+using Blossom.Platform;
+using Blossom.Player;
+
+namespace Blossom.Scenes;
+
+/// <summary>
+/// The screen-space HUD on the 1080x1920 reference: the in-game screen with the money pill and the sell
+/// control, the main menu with the game's name and its tap-to-play control, the tutorial area with the
+/// hand hint, the finish screen, the button panel with the fill slider, the joystick (hidden until a
+/// finger is down) and the hand image. It carries the <see cref="CanvasManager"/>.
+/// </summary>
+public static class HudBuilder
+{
+    public const string GameName = "Blossom Isles";
+
+    /// <summary>Builds the HUD and sets the screen references of the canvas manager, the money label and the joystick.</summary>
+    public static Hud Build(World world, LevelManager level, PlayerDisplay player)
+    {
+        Canvas canvas = UiKit.ScreenCanvas(world, "Hud", 0);
+        CanvasManager screens = canvas.Object.AddComponent<CanvasManager>();
+        Transform c = canvas.Transform;
+
+        UiRect inGame = UiKit.FullRect(c, "InGame", blocksPointer: false);
+        UiImage pill = UiKit.Image(inGame.Transform, "MoneyPill", UiKit.Top, new Vector2(0f, -100f), new Vector2(380f, 120f), Palette.Card, Icons.Pill);
+        UiKit.Image(pill.Transform, "Coin", UiKit.Centre, new Vector2(-118f, 0f), new Vector2(84f, 84f), Rgba.White, Icons.Coin);
+        level.moneyText = UiKit.Label(pill.Transform, "Money", UiKit.Centre, new Vector2(40f, 0f), new Vector2(250f, 100f), "0$", 64f, Palette.Text);
+        Button sell = UiKit.Button(inGame.Transform, "SellButton", UiKit.TopRight, new Vector2(-110f, -100f), new Vector2(150f, 150f), Palette.BuyButton, "Sell", 44f, Icons.Circle);
+
+        // The whole menu is the tap-to-play control: a tap anywhere starts.
+        UiImage veil = UiKit.FullImage(c, "MainMenu", Palette.MenuVeil);
+        Button tap = veil.Object.AddComponent<Button>();
+        Transform menu = tap.Transform;
+        UiKit.Label(menu, "Title", new Vector2(0.5f, 0.74f), Vector2.Zero, new Vector2(1000f, 200f), GameName, 150f, Palette.Card, outline: true);
+        UiKit.Label(menu, "Subtitle", new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(1000f, 90f), "grow, cut and sell flowers", 54f, Palette.Card, outline: true);
+        UiKit.Label(menu, "TapToPlay", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(800f, 120f), "Tap to play", 84f, Palette.Card, outline: true)
+            .Object.AddComponent<Breathe>();
+
+        UiRect tutorial = UiKit.FullRect(c, "TutorialArea", blocksPointer: false);
+        UiKit.Image(tutorial.Transform, "HandHint", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(170f, 170f), Rgba.White, Icons.Hand, blocksPointer: false);
+        UiKit.Label(tutorial.Transform, "Hint", new Vector2(0.5f, 0.12f), Vector2.Zero, new Vector2(900f, 90f), "Drag anywhere to walk", 56f, Palette.Card, outline: true);
+
+        (UiRect finish, Button next, Button retry, TextLabel message) = BuildFinish(c);
+        (UiRect buttons, UiImage slider) = BuildButtonPanel(c);
+
+        UiImage joystick = UiKit.Image(c, "JoystickBase", Vector2.Zero, Vector2.Zero, new Vector2(220f, 220f), Palette.JoystickRing, Icons.Ring, blocksPointer: false);
+        UiImage knob = UiKit.Image(joystick.Transform, "Knob", UiKit.Centre, Vector2.Zero, new Vector2(100f, 100f), Palette.JoystickKnob, Icons.Circle, blocksPointer: false);
+        joystick.Object.SetActive(false);
+
+        UiImage hand = UiKit.Image(c, "HandImage", Vector2.Zero, Vector2.Zero, new Vector2(130f, 130f), Rgba.White, Icons.Hand, blocksPointer: false);
+        hand.Object.SetActive(false);
+
+        screens.nextLevelButton = next.Object;
+        screens.retryLevelButton = retry.Object;
+        screens.tutorialRect = tutorial.Object;
+        screens.mainMenuRect = tap.Object;
+        screens.inGameRect = inGame.Object;
+        screens.finishRect = finish.Object;
+        screens.buttonPanel = buttons.Object;
+        screens.fillSlider = slider;
+        screens.finishInfoText = message;
+        screens.handForCreative = false;
+        screens.handImage = hand.Object;
+        player.joystickImage = joystick;
+        player.joystick = knob;
+        return new Hud(screens, tap, next, retry, sell);
+    }
+
+    /// <summary>The finish screen: faded in through its canvas group, a card with the message and the next or retry button.</summary>
+    private static (UiRect Finish, Button Next, Button Retry, TextLabel Message) BuildFinish(Transform c)
+    {
+        UiRect finish = UiKit.FullRect(c, "Finish");
+        finish.Object.AddComponent<CanvasGroup>().Alpha = 0f;
+        UiKit.FullImage(finish.Transform, "Veil", Palette.Backdrop);
+        UiImage card = UiKit.Image(finish.Transform, "Card", UiKit.Centre, Vector2.Zero, new Vector2(820f, 620f), Palette.Card, Icons.Card);
+        TextLabel message = UiKit.Label(card.Transform, "Message", UiKit.Centre, new Vector2(0f, 140f), new Vector2(760f, 140f), "", 96f, Palette.Text);
+        Button next = UiKit.Button(card.Transform, "Next", UiKit.Centre, new Vector2(0f, -140f), new Vector2(520f, 170f), Palette.BuyButton, "Next", 72f);
+        Button retry = UiKit.Button(card.Transform, "Retry", UiKit.Centre, new Vector2(0f, -140f), new Vector2(520f, 170f), Palette.Shirt, "Retry", 72f);
+        finish.Object.SetActive(false);
+        return (finish, next, retry, message);
+    }
+
+    /// <summary>The button panel at the bottom with the fill slider: hidden, and faded in when a level opens it.</summary>
+    private static (UiRect Panel, UiImage Slider) BuildButtonPanel(Transform c)
+    {
+        UiRect panel = UiKit.Rect(c, "ButtonPanel", UiKit.Bottom, new Vector2(0f, 220f), new Vector2(900f, 140f));
+        panel.Object.AddComponent<CanvasGroup>().Alpha = 0f;
+        UiImage track = UiKit.Image(panel.Transform, "SliderTrack", UiKit.Centre, Vector2.Zero, new Vector2(860f, 60f), Palette.Track, Icons.Bar);
+        UiImage fill = UiKit.Image(track.Transform, "SliderFill", UiKit.Centre, Vector2.Zero, new Vector2(840f, 44f), Palette.Progress, Icons.Bar);
+        fill.Fill = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        panel.Object.SetActive(false);
+        return (panel, fill);
+    }
+}
