@@ -61,6 +61,7 @@ public static class FrameBench
                 EmptyFrame();
             }
             allocated = 0;
+            stepAllocated = 0;
             for (int r = 0; r < rounds; r++)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
@@ -87,7 +88,8 @@ public static class FrameBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"ratio of medians (scene / empty): {Percentile(sceneTimes, 0.5) / Percentile(emptyTimes, 0.5):0.0}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"managed allocation in measured scene frames: {allocated} bytes ({(double)allocated / sceneTimes.Count:0.0} per frame)"));
+            $"managed allocation in measured scene frames: {allocated} bytes ({(double)allocated / sceneTimes.Count:0.0} per frame), " +
+            $"of which {stepAllocated} in the world's steps and {allocated - stepAllocated} in drawing"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start to first frame: {firstFrame:0.00} s"));
         return 0;
     }
@@ -109,10 +111,15 @@ public static class FrameBench
         }
     }
 
+    // Bytes allocated by the world's steps, to tell the game's allocations from the renderer's.
+    private static long stepAllocated;
+
     private static double SceneFrame(World world, FrameRenderer renderer, int width, int height, out double step)
     {
         long start = Stopwatch.GetTimestamp();
+        long before = GC.GetAllocatedBytesForCurrentThread();
         world.Step(1f / 60f);
+        stepAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
         step = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         renderer.Prepare(world);
         Raylib.BeginDrawing();
