@@ -12,7 +12,7 @@ namespace Blossom.Desktop;
 internal sealed class SpriteTextures : IDisposable
 {
     private readonly Texture2D[] painted = new Texture2D[Enum.GetValues<SpriteShape>().Length];
-    private readonly Task<Picture>?[] painting = new Task<Picture>?[Enum.GetValues<SpriteShape>().Length];
+    private readonly Task<PaintedPicture>?[] painting = new Task<PaintedPicture>?[Enum.GetValues<SpriteShape>().Length];
     private readonly Dictionary<Template, Texture2D> models = new();
     private readonly List<Template> waiting = new();
     private readonly ModelPictures pictures = new();
@@ -40,7 +40,7 @@ internal sealed class SpriteTextures : IDisposable
         foreach (SpriteShape shape in Enum.GetValues<SpriteShape>())
         {
             if (shape != SpriteShape.Model)
-                painting[(int)shape] ??= Task.Run(() => Picture.Of(shape));
+                painting[(int)shape] ??= Task.Run(() => PaintedPicture.Of(shape));
         }
     }
 
@@ -50,8 +50,8 @@ internal sealed class SpriteTextures : IDisposable
         if (slot.Id == 0)
         {
             // Only the upload has to happen here, on the thread that owns the window.
-            Task<Picture>? started = painting[(int)shape];
-            Picture picture = started != null ? started.GetAwaiter().GetResult() : Picture.Of(shape);
+            Task<PaintedPicture>? started = painting[(int)shape];
+            PaintedPicture picture = started != null ? started.GetAwaiter().GetResult() : PaintedPicture.Of(shape);
             slot = MipChain.Upload(picture.Pixels, picture.Size, picture.Size, picture.Levels);
             painting[(int)shape] = null;
         }
@@ -67,17 +67,6 @@ internal sealed class SpriteTextures : IDisposable
         for (int i = 0; i < waiting.Count; i++)
             models[waiting[i]] = pictures.Render(waiting[i], pass);
         waiting.Clear();
-    }
-
-    /// <summary>A painted picture with its mipmaps, ready to upload.</summary>
-    private sealed record Picture(int Size, int Levels, byte[] Pixels)
-    {
-        public static Picture Of(SpriteShape shape)
-        {
-            IconCanvas canvas = IconArt.Paint(shape);
-            byte[] pixels = MipChain.Build(canvas.ToRgba(), canvas.Size, canvas.Size, out int levels);
-            return new Picture(canvas.Size, levels, pixels);
-        }
     }
 
     public void Dispose()
