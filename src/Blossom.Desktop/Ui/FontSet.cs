@@ -28,7 +28,7 @@ internal sealed unsafe class FontSet : IDisposable
     };
 
     /// <summary>Printable ASCII, Latin-1, and the punctuation and signs the game's texts use.</summary>
-    public const string Characters = "…–—‘’“”•€×✓→←↑↓★♥";
+    public const string Characters = "…–—−‘’“”•€×✓→←↑↓★♥";
 
     private readonly bool owned;
 
