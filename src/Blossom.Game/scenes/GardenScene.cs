@@ -22,27 +22,28 @@ public static class GardenScene
     public static readonly IReadOnlyList<PotSpot> Pots = new PotSpot[]
     {
         new(new Vector3(0f, 0f, 0f), 0, true),
-        new(new Vector3(-2.3f, 0f, 0f), 10, false),
+        new(new Vector3(-1.9f, 0f, 0f), 10, false),
         new(new Vector3(0f, 0f, 2.3f), 20, false),
-        new(new Vector3(-2.3f, 0f, 2.3f), 35, false),
+        new(new Vector3(-1.9f, 0f, 2.3f), 35, false),
         new(new Vector3(0f, 0f, 4.6f), 50, false),
-        new(new Vector3(-2.3f, 0f, 4.6f), 75, false),
+        new(new Vector3(-1.9f, 0f, 4.6f), 75, false),
     };
 
     public static readonly Vector3 StartingPlantsAt = new(0f, 0f, 2.2f);
-    public static readonly Vector3 BedAt = new(-2.3f, 0f, 3.4f);
-    public static readonly Vector3 FountainAt = new(4.4f, 0f, 4.2f);
-    public static readonly Vector3 ShopAt = new(0.6f, 0f, 8.6f);
+    public static readonly Vector3 BedAt = new(-1.9f, 0f, 3.4f);
+    public static readonly Vector3 FountainAt = new(3.0f, 0f, 4.4f);
+    public static readonly Vector3 ShopAt = new(1.0f, 0f, 8.8f);
 
     /// <summary>The fountain's spawn delay per level, and the price of each upgrade from that level.</summary>
     public static readonly IReadOnlyList<int> FountainDelays = new[] { 5, 3, 2 };
     public static readonly IReadOnlyList<int> FountainUpgradePrices = new[] { 12, 30, 60 };
 
     /// <summary>
-    /// The camera's place relative to the character: about 13 units away along a view tipped 50 degrees down,
-    /// aimed 2 units ahead of the character so that it stands below the middle of the screen with room to see ahead.
+    /// The camera's place relative to the character: about 21 units away along a view tipped 50 degrees down,
+    /// aimed 5 units ahead of the character. An upright phone screen is narrow: from this far the view takes in
+    /// a row of stations beside the character (about 9 units across at its feet) and leaves room to see ahead.
     /// </summary>
-    public static readonly Vector3 CameraOffset = new(0f, 10.72f, -7.0f);
+    public static readonly Vector3 CameraOffset = new(0f, 16.1f, -8.5f);
     public const float CameraPitch = 50f;
 
     /// <summary>Builds the scene; call inside <see cref="World.Load"/> so that every setting is in place before the hooks run.</summary>

@@ -8,11 +8,12 @@ public static class SceneCatalog
 {
     private static readonly Dictionary<string, Action<World>> Builders = new(StringComparer.OrdinalIgnoreCase)
     {
+        ["garden"] = GardenScene.Build,
         ["demo"] = DemoScene.Build,
     };
 
     /// <summary>The scene started when none is named.</summary>
-    public static string DefaultScene => "demo";
+    public static string DefaultScene => "garden";
 
     /// <summary>Every scene name, sorted.</summary>
     public static IReadOnlyList<string> Names { get; } = Builders.Keys.Order(StringComparer.Ordinal).ToArray();

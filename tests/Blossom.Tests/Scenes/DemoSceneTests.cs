@@ -41,10 +41,10 @@ public class DemoSceneTests
     }
 
     [Fact]
-    public void TheCatalogStartsTheDemoByDefaultAndKnowsNoOtherNameYet()
+    public void TheCatalogStartsTheGardenByDefaultAndFindsScenesIgnoringCase()
     {
-        Assert.Equal("demo", SceneCatalog.DefaultScene);
-        Assert.Contains("demo", SceneCatalog.Names);
+        Assert.Equal("garden", SceneCatalog.DefaultScene);
+        Assert.Equal(new[] { "demo", "garden" }, SceneCatalog.Names);
         Assert.True(SceneCatalog.TryGet("DEMO", out _));
         Assert.False(SceneCatalog.TryGet("nowhere", out _));
     }

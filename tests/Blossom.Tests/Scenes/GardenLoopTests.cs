@@ -65,7 +65,7 @@ public class GardenLoopTests
         // Sell at the shop: the cut flowers leave the top of the stack for the counter, money pickups appear.
         ShopDisplay shop = g.Find<ShopDisplay>("Island1/Shop");
         Vector3 front = g.Find("Island1/Shop/Front").Transform.Position;
-        g.WalkTo(new Vector3(front.X + 1.5f, 0f, front.Z - 2.0f), 0.4f, 400, "to the path below the shop");
+        g.WalkTo(new Vector3(front.X - 0.3f, 0f, front.Z - 2.0f), 0.4f, 400, "to the path below the shop");
         g.Steer(front, () => g.Player.pickedupItems.Count == 2, 300, "sell the cut flowers");
         Assert.Equal(5, tutorial.lastComplated);
         Assert.Equal(startMoney, g.Level.money);
@@ -87,6 +87,7 @@ public class GardenLoopTests
         // Upgrade the fountain through the purchase panel: tap its buy button on the screen.
         PurchasableItem fountainItem = fountain.GetComponent<PurchasableItem>()!;
         int upgrade = fountainItem.upgradePricesByLevel[0];
+        g.WalkTo(fountain.Transform.Position + new Vector3(-2.2f, 0f, 2.6f), 0.3f, 400, "above and left of the fountain, clear of its zone");
         g.WalkTo(fountain.Transform.Position + new Vector3(-2.2f, 0f, 0f), 0.3f, 400, "beside the fountain");
         g.Steer(fountain.Transform.Position, () => g.Level.purchasePanel.ActiveSelf, 200, "walk into the fountain");
         Assert.Equal(upgrade + "$", g.Level.purchaseText.Text);

@@ -33,6 +33,8 @@ public class GardenSteadyFrameTests
         float grownFrom = plant.PlantModel.Transform.LocalScale.X;
         Vector3 from = d.Position;
 
+        // One lap first: the physics grid makes room the first time the gardener enters a cell.
+        t.Step(150);
         long before = GC.GetAllocatedBytesForCurrentThread();
         t.Step(300);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -57,7 +59,7 @@ public class GardenSteadyFrameTests
         g.WalkTo(new Vector3(-1.0f, 0f, 1.6f), 0.3f, 300, "round the other starting plants");
         g.Steer(pot.Transform.Position, () => !pot.isEmpty, 300, "walk into the bought pot");
         PlantDisplay plant = pot.seedArea.GetChild(0).Object.GetComponent<PlantDisplay>()!;
-        g.WalkTo(new Vector3(0f, 0f, -3.5f), 0.4f, 300, "to the open ground below the start");
+        g.WalkTo(new Vector3(0f, 0f, -5.5f), 0.4f, 300, "to the open ground below the start");
 
         // The finger stays down and circles its press point: the gardener runs round and round.
         g.T.Input.Press(GardenDriver.DragOrigin);
