@@ -60,7 +60,7 @@ public static class PreferenceStoreOpener
 
         try
         {
-            StoreInspection found = StoreInspection.Inspect(fullPath);
+            StoreCheckup found = StoreCheckup.Inspect(fullPath);
             switch (found.Condition)
             {
                 case StoreCondition.Damaged:

@@ -3,7 +3,7 @@ using Microsoft.Data.Sqlite;
 namespace Blossom.Platform;
 
 /// <summary>The condition of a store's file and, unless it is usable or missing, the reason in plain words.</summary>
-internal readonly record struct StoreInspection(StoreCondition Condition, string Reason)
+internal readonly record struct StoreCheckup(StoreCondition Condition, string Reason)
 {
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
@@ -12,14 +12,14 @@ internal readonly record struct StoreInspection(StoreCondition Condition, string
     /// Looks at the file through a read-only connection, which never checkpoints, so a file found damaged is
     /// still byte for byte what was there when it is moved aside.
     /// </summary>
-    public static StoreInspection Inspect(string path)
+    public static StoreCheckup Inspect(string path)
     {
         if (!File.Exists(path))
         {
             // A log left without its main file would be replayed into the fresh store.
             return File.Exists(path + "-wal") || File.Exists(path + "-shm")
                 ? Damaged("its log files are there but the main file is missing")
-                : new StoreInspection(StoreCondition.Missing, "");
+                : new StoreCheckup(StoreCondition.Missing, "");
         }
 
         // SQLite opens an empty file as an empty database; for us it means the saved progress is gone.
@@ -32,11 +32,11 @@ internal readonly record struct StoreInspection(StoreCondition Condition, string
                 SqlitePreferences.ConnectionString(path, SqliteOpenMode.ReadOnly, SqlitePreferences.DefaultBusyTimeoutMilliseconds));
             connection.Open();
             if (Number(connection, "PRAGMA application_id") != SqlitePreferences.ApplicationId)
-                return new StoreInspection(StoreCondition.Foreign, "it was made by another program");
+                return new StoreCheckup(StoreCondition.Foreign, "it was made by another program");
 
             long version = Number(connection, "PRAGMA user_version");
             if (version > SqlitePreferences.SchemaVersion)
-                return new StoreInspection(StoreCondition.Newer, $"layout {version}");
+                return new StoreCheckup(StoreCondition.Newer, $"layout {version}");
             if (version != SqlitePreferences.SchemaVersion)
                 return Damaged($"it has an unknown layout {version}");
 
@@ -48,7 +48,7 @@ internal readonly record struct StoreInspection(StoreCondition Condition, string
                 return Damaged("its table of values is missing");
 
             SqlitePreferences.LoadValues(connection);
-            return new StoreInspection(StoreCondition.Usable, "");
+            return new StoreCheckup(StoreCondition.Usable, "");
         }
         catch (SqliteException e) when (e.SqliteErrorCode == SqliteNotADatabase)
         {
@@ -64,11 +64,11 @@ internal readonly record struct StoreInspection(StoreCondition Condition, string
         }
         catch (SqliteException e)
         {
-            return new StoreInspection(StoreCondition.Unreadable, e.Message);
+            return new StoreCheckup(StoreCondition.Unreadable, e.Message);
         }
     }
 
-    private static StoreInspection Damaged(string reason) => new(StoreCondition.Damaged, reason);
+    private static StoreCheckup Damaged(string reason) => new(StoreCondition.Damaged, reason);
 
     private static long Number(SqliteConnection connection, string sql) => (long)Scalar(connection, sql)!;
 
