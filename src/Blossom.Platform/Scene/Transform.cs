@@ -202,6 +202,7 @@ public sealed class Transform
         worldStale = true;
     }
 
+    // The version moves even when already stale, so a reader that last looked before the first change still sees one.
     private void MarkStale()
     {
         Version++;
@@ -209,17 +210,7 @@ public sealed class Transform
             return;
         worldStale = true;
         for (int i = 0; i < children.Count; i++)
-            children[i].MarkStaleFromParent();
-    }
-
-    private void MarkStaleFromParent()
-    {
-        Version++;
-        if (worldStale)
-            return;
-        worldStale = true;
-        for (int i = 0; i < children.Count; i++)
-            children[i].MarkStaleFromParent();
+            children[i].MarkStale();
     }
 
     private void Refresh()

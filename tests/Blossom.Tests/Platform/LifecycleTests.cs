@@ -183,3 +183,25 @@ public class HookOverloadTests
         Assert.Equal(2, busy.Manual);
     }
 }
+
+public class MisuseTests
+{
+    [Fact]
+    public void MisuseFailsAtOnceNamingWhatWasWrongAndLeavesTheSceneAsItWas()
+    {
+        using var t = new TestWorld();
+        using var other = new TestWorld();
+        t.World.Load(_ => { });
+        var foreign = new Template(other.World, "Stranger", _ => { });
+
+        Assert.Throws<ArgumentNullException>(() => t.World.Spawn(null!));
+        Assert.Contains("'Stranger'", Assert.Throws<InvalidOperationException>(() => t.World.Spawn(foreign)).Message);
+
+        SceneObject gone = t.World.CreateObject("Gone");
+        gone.Destroy();
+        Assert.Contains("'Gone'", Assert.Throws<InvalidOperationException>(() => gone.AddComponent<Probe>()).Message);
+
+        t.Step();
+        Assert.Equal(0, t.World.RootCount);
+    }
+}
