@@ -30,8 +30,6 @@ public sealed class PhysicsWorld
 
     internal PhysicsWorld(World world) => broadPhase = new BroadPhase(world.Log);
 
-    public int ColliderCount => colliders.Count;
-
     /// <summary>How many overlapping pairs the last step saw.</summary>
     internal int PairCount => pairs.Count;
 

@@ -9,8 +9,6 @@ public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
 
     public Rgba WithAlpha(byte a) => new(R, G, B, a);
 
-    public Rgba ScaleAlpha(float factor) => new(R, G, B, (byte)Math.Clamp(MathF.Round(A * factor), 0f, 255f));
-
     public static Rgba Lerp(Rgba a, Rgba b, float t)
     {
         t = Math.Clamp(t, 0f, 1f);

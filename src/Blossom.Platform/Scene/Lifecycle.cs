@@ -19,8 +19,6 @@ internal sealed class Lifecycle
 
     public Lifecycle(World world) => this.world = world;
 
-    public bool IsBuilding => buildDepth > 0;
-
     public void BeginBuild() => buildDepth++;
 
     /// <summary>Ends a build; at the outermost end every component made in it is created and enabled, in creation order.</summary>
