@@ -107,7 +107,7 @@ public class PhysicsStepBench
     public int BroadPhaseStep()
     {
         MoveWalkers();
-        world.Physics.Step(1f / 60f);
+        world.Physics.Step();
         return world.Physics.PairCount;
     }
 }

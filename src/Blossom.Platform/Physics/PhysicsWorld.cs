@@ -53,7 +53,7 @@ public sealed class PhysicsWorld
         }
     }
 
-    internal void ComponentSwitched(Component c, bool on)
+    internal void ComponentSwitched(Component c)
     {
         if (c is Collider collider && collider.Id >= 0)
             broadPhase.MarkChanged(collider.Id);
@@ -78,7 +78,7 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>One physics step: find overlaps, then send exits and enters.</summary>
-    internal void Step(float deltaTime)
+    internal void Step()
     {
         broadPhase.Update();
 

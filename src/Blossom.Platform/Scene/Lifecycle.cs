@@ -112,13 +112,13 @@ internal sealed class Lifecycle
         {
             c.EnabledHookActive = true;
             c.InvokeEnabled();
-            world.ComponentSwitched(c, true);
+            world.ComponentSwitched(c);
         }
         else if (!shouldBeOn && c.EnabledHookActive)
         {
             c.EnabledHookActive = false;
             c.InvokeDisabled();
-            world.ComponentSwitched(c, false);
+            world.ComponentSwitched(c);
         }
     }
 
@@ -148,7 +148,7 @@ internal sealed class Lifecycle
             {
                 c.EnabledHookActive = false;
                 c.InvokeDisabled();
-                world.ComponentSwitched(c, false);
+                world.ComponentSwitched(c);
             }
             c.InvokeDestroyed();
         }

@@ -122,7 +122,7 @@ public sealed class World : IDisposable
         Clock.Advance(deltaTime);
         Input.Sample();
         Ui.DispatchPointer();
-        Physics.Step(deltaTime);
+        Physics.Step();
         Lifecycle.RunFirstFrameSteps();
         Lifecycle.RunEveryFrameSteps();
         Sequences.ResumeDue();
@@ -165,7 +165,7 @@ public sealed class World : IDisposable
         Ui.ComponentWoke(c);
     }
 
-    internal void ComponentSwitched(Component c, bool on) => Physics.ComponentSwitched(c, on);
+    internal void ComponentSwitched(Component c) => Physics.ComponentSwitched(c);
 
     internal void DestroyedRemoved()
     {

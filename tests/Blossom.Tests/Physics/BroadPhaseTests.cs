@@ -222,7 +222,7 @@ public class BroadPhaseTests
             {
                 for (int i = 0; i < moving; i++)
                     movers[i].Position = positions[i, f % path];
-                physics.Step(TestWorld.Frame);
+                physics.Step();
                 float a = f * 0.05f;
                 walker.Move(new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * 0.5f);
             }
