@@ -8,8 +8,7 @@ public sealed class TutorialManager : Component
     [ThreadStatic] public static TutorialManager? instance;
 
     public SceneObject? tutorialSteps;
-    private List<SceneObject> tutorialStepList = new();
-    private int totalTutorialStep;
+    private readonly List<SceneObject> tutorialStepList = new();
     private int currentTutorialStep;
 
     /// <summary>Registers the single instance (a second one removes its own object), restores the step counter and lists the steps.</summary>
@@ -19,10 +18,7 @@ public sealed class TutorialManager : Component
             Object.Destroy();
         currentTutorialStep = World.Preferences.ReadInt("TutorialStep");
         if (tutorialSteps != null)
-        {
-            totalTutorialStep = tutorialSteps.Transform.ChildCount;
             FillList(tutorialStepList, tutorialSteps);
-        }
     }
 
     /// <summary>Activates the current step object; with every step done (or a counter outside the list) it does nothing.</summary>
