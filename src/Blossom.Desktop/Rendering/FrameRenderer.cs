@@ -72,7 +72,7 @@ internal sealed class FrameRenderer : IDisposable
             shapes.Draw(view, light, new Vector3(sky.R, sky.G, sky.B) / 255f);
             ui.DrawWorld(worldCanvases, view);
         }
-        ui.DrawScreen(world, width, height);
+        ui.DrawScreen(world, height);
     }
 
     public void Dispose()

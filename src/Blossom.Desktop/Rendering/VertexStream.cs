@@ -1,5 +1,3 @@
-using Raylib_cs;
-
 namespace Blossom.Desktop;
 
 /// <summary>

@@ -42,9 +42,6 @@ internal sealed unsafe class FontSet : IDisposable
     public Font Font { get; }
     public string Name { get; }
 
-    /// <summary>True when a TrueType font was found; false for raylib's built-in fallback.</summary>
-    public bool IsTrueType => owned;
-
     /// <summary>Extra space between glyphs for a glyph height: none for TrueType, a little for the pixel font.</summary>
     public float Spacing(float fontSize) => owned ? 0f : fontSize / 10f;
 

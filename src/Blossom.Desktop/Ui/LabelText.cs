@@ -14,11 +14,11 @@ internal sealed unsafe class LabelText
     private int version = -1;
     private float widthPerSize;
 
-    /// <summary>Brings the bytes up to date with the label; true when they changed.</summary>
-    public bool Refresh(TextLabel label, FontSet fonts)
+    /// <summary>Brings the bytes up to date with the label.</summary>
+    public void Refresh(TextLabel label, FontSet fonts)
     {
         if (label.Version == version)
-            return false;
+            return;
         version = label.Version;
         string text = label.Text;
         int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
@@ -31,7 +31,6 @@ internal sealed unsafe class LabelText
             float size = FontSet.AtlasSize;
             widthPerSize = Raylib.MeasureTextEx(fonts.Font, (sbyte*)p, size, fonts.Spacing(size)).X / size;
         }
-        return true;
     }
 
     /// <summary>The width of the text drawn <paramref name="fontSize"/> units tall.</summary>

@@ -39,7 +39,7 @@ internal sealed unsafe class UiPainter : IDisposable
     }
 
     /// <summary>Draws the screen-space canvases in their sort order, over whatever is on screen.</summary>
-    public void DrawScreen(World world, int width, int height)
+    public void DrawScreen(World world, int height)
     {
         worldPass = false;
         // The world's screen units are pixels with y up; raylib's are pixels with y down.
