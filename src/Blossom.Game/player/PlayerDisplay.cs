@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Blossom.Core;
 using Blossom.Garden;
@@ -33,7 +32,6 @@ public sealed class PlayerDisplay : Component
 
     private const float DefaultSensivity = 0.01f;
     private const float KnobReach = 100f;
-
 
     private TutorialDisplay? Tutorial => GetComponent<TutorialDisplay>();
 
