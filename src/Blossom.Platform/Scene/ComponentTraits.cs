@@ -11,19 +11,15 @@ internal sealed class ComponentTraits
     private ComponentTraits(Type type)
     {
         EveryFrame = Overrides(type, "EveryFrame", Type.EmptyTypes);
-        TriggerEvents = Overrides(type, "TriggerEntered", ColliderArg) || Overrides(type, "TriggerExited", ColliderArg);
         AppEvents = Overrides(type, "AppPaused", [typeof(bool)]) || Overrides(type, "AppQuitting", Type.EmptyTypes);
         HandsPass = Overrides(type, "PoseHands", [typeof(HandPose)]);
     }
 
     public bool EveryFrame { get; }
-    public bool TriggerEvents { get; }
     public bool AppEvents { get; }
     public bool HandsPass { get; }
 
     public static ComponentTraits For(Type type) => Cache.GetOrAdd(type, static t => new ComponentTraits(t));
-
-    private static readonly Type[] ColliderArg = [typeof(Collider)];
 
     // By name and parameters: a component may declare its own overloads with a hook's name.
     private static bool Overrides(Type type, string method, Type[] parameters)
