@@ -52,7 +52,6 @@ internal sealed class Lifecycle
         SceneObject o = c.Object;
         if (o.IsDestroyed)
             return;
-        o.IsAwake = true;
         ComponentTraits traits = ComponentTraits.For(c.GetType());
         if (traits.EveryFrame)
             everyFrame.Add(c);

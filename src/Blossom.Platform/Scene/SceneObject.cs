@@ -29,9 +29,6 @@ public sealed class SceneObject
     /// <summary>True from the moment <see cref="Destroy"/> is called on it or an ancestor.</summary>
     public bool IsDestroyed { get; private set; }
 
-    /// <summary>True once hooks may run: created outside a build, or the build it belonged to has ended.</summary>
-    internal bool IsAwake { get; set; }
-
     public bool ActiveSelf => activeSelf;
 
     /// <summary>Active itself and every ancestor active, not destroyed and not a prototype.</summary>
