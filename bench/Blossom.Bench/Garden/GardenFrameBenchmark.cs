@@ -20,6 +20,7 @@ public class GardenFrameBenchmark
     private const float Frame = 1f / 60f;
     private World world = null!;
     private GardenAutopilot pilot = null!;
+    private GardenRoute route = null!;
 
     [GlobalSetup(Target = nameof(BusyFrame))]
     public void SetUpBusy()
@@ -27,8 +28,8 @@ public class GardenFrameBenchmark
         Start(quiet: false);
         // Two minutes of play: the tutorial's first plant is in, the spare seeds are sold through the panel and the round repeats.
         Run(7200);
-        // The two seeds sold through the panel alone bring the money to this; more means the shop has sold cut flowers.
-        int afterPanel = GardenScene.StartingMoney + 2 * PlantKind.All[0].Price;
+        // The spare seeds sold through the panel alone bring the money to this; more means the shop has sold cut flowers.
+        int afterPanel = GardenScene.StartingMoney + (route.StartingPlants.Length - 1) * PlantKind.All[0].Price;
         if (!pilot.InLoop || LevelManager.instance!.money <= afterPanel)
             throw new InvalidOperationException("the garden round did not get going: no shop sales after two minutes of play");
     }
@@ -62,6 +63,7 @@ public class GardenFrameBenchmark
         world = new World();
         world.Ui.Resize(540f, 960f);
         world.Load(GardenScene.Build);
+        route = GardenRoute.Read(world);
         pilot = new GardenAutopilot(quiet ? QuietLegs(out int from) : BusyLegs(out from), from);
         pilot.Follow(LevelManager.instance!.player.Transform, world.MainCamera!.Transform);
         world.Input.Source = pilot;
@@ -73,48 +75,51 @@ public class GardenFrameBenchmark
             world.Step(Frame);
     }
 
-    private static PlantDisplay Pot1Plant()
-    {
-        PotDisplay pot = Find("Island1/Bed/Pot1").GetComponent<PotDisplay>()!;
-        return pot.seedArea.GetChild(0).Object.GetComponent<PlantDisplay>()!;
-    }
+    private PlantDisplay Pot1Plant() => route.Pot.seedArea.GetChild(0).Object.GetComponent<PlantDisplay>()!;
 
+    // The route is read from the scene's stations, so it follows the island's layout.
     private GardenLeg[] BusyLegs(out int loopFrom)
     {
         SceneObject box = LevelManager.instance!.flowerBox[0];
-        var legs = new List<GardenLeg>
-        {
-            GardenLeg.Tap(Centre(Find("Hud/MainMenu"))),
-            // The three starting plants, then the bought pot takes the last one picked up.
-            GardenLeg.Walk(1.3f, 2.2f), GardenLeg.Walk(0f, 2.6f), GardenLeg.Walk(-1.3f, 2.2f), GardenLeg.Walk(-1.6f, 2.8f),
-            // The two spare seeds go through the shop panel, so the backpack keeps room for every cut.
-            GardenLeg.Pause(60), GardenLeg.Tap(Centre(Find("Hud/InGame/SellButton"))), GardenLeg.Tap(Centre(box)), GardenLeg.Tap(Centre(box)),
-            GardenLeg.Tap(Centre(Find("Panels/ShopPanel/Card/Close"))),
-        };
+        var legs = new List<GardenLeg> { GardenLeg.Tap(Centre(Find("Hud/MainMenu"))) };
+        // The starting plants, then the owned pot takes the last one picked up.
+        foreach (Vector3 plant in route.StartingPlants)
+            legs.Add(GardenLeg.Walk(plant));
+        legs.Add(GardenLeg.Walk(route.AtPot));
+        // The spare seeds go through the shop panel, so the backpack keeps room for every cut.
+        legs.Add(GardenLeg.Pause(60));
+        legs.Add(GardenLeg.Tap(Centre(Find("Hud/InGame/SellButton"))));
+        for (int i = 1; i < route.StartingPlants.Length; i++)
+            legs.Add(GardenLeg.Tap(Centre(box)));
+        legs.Add(GardenLeg.Tap(Centre(Find("Panels/ShopPanel/Card/Close"))));
         loopFrom = legs.Count;
-        legs.AddRange(new[]
-        {
-            // Along the fountain's row for water, to the plant (watering or cutting), out of its zone and back.
-            GardenLeg.Walk(2.0f, 1.5f), GardenLeg.Walk(6.5f, 1.5f), GardenLeg.Walk(-1.6f, 2.8f), GardenLeg.Walk(0.6f, 1.0f), GardenLeg.Walk(-1.6f, 2.8f),
-            // Round the fountain's zone to the shop's counter, then over the money stand.
-            GardenLeg.Walk(2.0f, 5.25f), GardenLeg.Walk(0.6f, 7.0f),
-            GardenLeg.Walk(3.3f, 7.1f), GardenLeg.Walk(4.1f, 7.1f), GardenLeg.Walk(4.1f, 7.9f), GardenLeg.Walk(3.3f, 7.9f),
-            GardenLeg.Walk(2.0f, 5.25f),
-        });
+        // Along the fountain's row for water, to the plant (watering or cutting), out of its zone and back.
+        foreach (Vector3 holder in route.HolderRow)
+            legs.Add(GardenLeg.Walk(holder));
+        legs.Add(GardenLeg.Walk(route.AtPot));
+        legs.Add(GardenLeg.Walk(route.BeforePot));
+        legs.Add(GardenLeg.Walk(route.AtPot));
+        // Round the fountain's zone to the shop's counter, over the money stand, and back the same way.
+        legs.Add(GardenLeg.Walk(route.BesideFountain));
+        legs.Add(GardenLeg.Walk(route.AtCounter));
+        foreach (Vector3 money in route.MoneyStand)
+            legs.Add(GardenLeg.Walk(money));
+        legs.Add(GardenLeg.Walk(route.AtCounter));
+        legs.Add(GardenLeg.Walk(route.BesideFountain));
         return legs.ToArray();
     }
 
     private GardenLeg[] QuietLegs(out int loopFrom)
     {
-        var legs = new[]
-        {
-            GardenLeg.Tap(Centre(Find("Hud/MainMenu"))),
-            GardenLeg.Walk(1.3f, 2.2f), GardenLeg.Walk(-1.6f, 2.8f),
-            // Circles in the open ground below the start, away from every station.
-            GardenLeg.Walk(0f, -4f), GardenLeg.Circle(),
-        };
-        loopFrom = legs.Length - 1;
-        return legs;
+        var legs = new List<GardenLeg> { GardenLeg.Tap(Centre(Find("Hud/MainMenu"))) };
+        foreach (Vector3 plant in route.StartingPlants)
+            legs.Add(GardenLeg.Walk(plant));
+        legs.Add(GardenLeg.Walk(route.AtPot));
+        // Circles in the open ground in front of the stations, away from every one.
+        legs.Add(GardenLeg.Walk(route.OpenGround));
+        legs.Add(GardenLeg.Circle());
+        loopFrom = legs.Count - 1;
+        return legs.ToArray();
     }
 
     private static Vector2 Centre(SceneObject control)
