@@ -1,13 +1,38 @@
+using BenchmarkDotNet.Reports;
+
 namespace Blossom.Bench;
 
-/// <summary>Runs the benchmarks named on the command line (BenchmarkDotNet's switcher), or, with "frames" first, the window frame bench.</summary>
+/// <summary>
+/// Runs the benchmarks named on the command line (BenchmarkDotNet's switcher), or, with "frames" first, the
+/// window frame bench. Exits with 1 when a benchmark could not be run or measured (a set-up that threw, a
+/// build that failed, nothing matching the filter), so a broken benchmark fails the run that started it.
+/// </summary>
 public static class BenchProgram
 {
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "frames")
             return FrameBench.Run(args[1..]);
-        BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
-        return 0;
+        IEnumerable<Summary> summaries = BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
+        return AllRan(summaries.ToList()) ? 0 : 1;
+    }
+
+    private static bool AllRan(List<Summary> summaries)
+    {
+        bool ran = summaries.Count > 0;
+        foreach (Summary summary in summaries)
+        {
+            if (summary.HasCriticalValidationErrors || summary.Reports.Length == 0)
+                ran = false;
+            foreach (BenchmarkReport report in summary.Reports)
+            {
+                if (!report.BuildResult.IsBuildSuccess || !report.AllMeasurements.Any())
+                {
+                    Console.Error.WriteLine("benchmark did not run: " + report.BenchmarkCase.DisplayInfo);
+                    ran = false;
+                }
+            }
+        }
+        return ran;
     }
 }

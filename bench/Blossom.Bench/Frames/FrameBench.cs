@@ -12,6 +12,8 @@ namespace Blossom.Bench;
 /// present) measured in alternating rounds of one run, so both see the same machine. BenchmarkDotNet cannot
 /// own a window's frame loop, so this keeps its own stopwatch. Run it under the virtual screen:
 /// <c>xvfb-run -a -s "-screen 0 1280x1400x24" dotnet run -c Release --project bench/Blossom.Bench -- frames</c>.
+/// A scene that opens on a title screen is tapped into play through the scripted pointer before anything is
+/// measured; <c>--unlock-all</c> starts it from a store in which everything purchasable is bought.
 /// </summary>
 public static class FrameBench
 {
@@ -21,6 +23,8 @@ public static class FrameBench
         int rounds = int.Parse(Arg(args, "--rounds") ?? "6", CultureInfo.InvariantCulture);
         int perRound = int.Parse(Arg(args, "--frames") ?? "150", CultureInfo.InvariantCulture);
         int extra = int.Parse(Arg(args, "--extra") ?? "0", CultureInfo.InvariantCulture);
+        int warmup = int.Parse(Arg(args, "--warmup") ?? "120", CultureInfo.InvariantCulture);
+        bool unlockAll = args.Contains("--unlock-all");
         string[] size = (Arg(args, "--size") ?? "720x1280").Split('x');
         int width = int.Parse(size[0], CultureInfo.InvariantCulture), height = int.Parse(size[1], CultureInfo.InvariantCulture);
         if (!SceneCatalog.TryGet(scene, out Action<World>? build))
@@ -38,7 +42,10 @@ public static class FrameBench
         Raylib.SetTargetFPS(0);
 
         var log = new Log();
-        using var world = new World(new WorldServices { Log = log, Seed = 1 });
+        var pointer = new ScriptedInput();
+        int itemsBought = 0;
+        IPreferences store = unlockAll ? UnlockedStore.Create(build, out itemsBought) : new MemoryPreferences();
+        using var world = new World(new WorldServices { Log = log, Seed = 1, Preferences = store, Input = pointer });
         double firstFrame;
         // Sized up front: growing them inside the measured frames would count as the scene's allocation.
         var sceneTimes = new List<double>(rounds * perRound);
@@ -54,8 +61,13 @@ public static class FrameBench
                 world.Load(w => Scatter(w, extra));
             SceneFrame(world, renderer, width, height, out _);
             firstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+            if (!TapIntoPlay(world, pointer, () => SceneFrame(world, renderer, width, height, out _)))
+            {
+                Console.Error.WriteLine("the title screen did not go away when tapped");
+                return 1;
+            }
 
-            for (int i = 0; i < 120; i++)
+            for (int i = 0; i < warmup; i++)
             {
                 SceneFrame(world, renderer, width, height, out _);
                 EmptyFrame();
@@ -80,7 +92,7 @@ public static class FrameBench
         }
         Raylib.CloseWindow();
 
-        Console.WriteLine($"frames at {width}x{height}, scene '{scene}'{(extra > 0 ? $" with {extra} more shapes" : "")} ({shapes} shapes drawn, {triangles} triangles in {drawCalls} draw calls), " +
+        Console.WriteLine($"frames at {width}x{height}, scene '{scene}'{(unlockAll ? $" with all {itemsBought} purchasable items bought" : "")}{(extra > 0 ? $" with {extra} more shapes" : "")} ({shapes} shapes drawn, {triangles} triangles in {drawCalls} draw calls), " +
             $"{rounds} rounds of {perRound} frames each");
         Console.WriteLine(Line("scene frame", sceneTimes));
         Console.WriteLine(Line("  of which step", stepTimes));
@@ -92,6 +104,19 @@ public static class FrameBench
             $"of which {stepAllocated} in the world's steps and {allocated - stepAllocated} in drawing"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start to first frame: {firstFrame:0.00} s"));
         return 0;
+    }
+
+    // A button over the screen's middle is a title screen's "tap to play": tap it, and play until it has gone.
+    private static bool TapIntoPlay(World world, ScriptedInput pointer, Action frame)
+    {
+        System.Numerics.Vector2 middle = world.Ui.ScreenSize * 0.5f;
+        Button? title = world.Ui.ButtonAt(middle);
+        if (title == null)
+            return true;
+        pointer.Tap(middle);
+        for (int i = 0; i < 60 && UiSystem.IsVisible(title.Object); i++)
+            frame();
+        return !UiSystem.IsVisible(title.Object);
     }
 
     // Small plants and stones spread over the island, for a scene as busy as a garden.
