@@ -85,6 +85,17 @@ internal readonly struct ViewProjection
         Inside(left, centre, radius) && Inside(right, centre, radius) && Inside(bottom, centre, radius)
         && Inside(top, centre, radius) && Inside(near, centre, radius) && Inside(far, centre, radius);
 
+    /// <summary>Whether any part of a world box may be inside the view volume (conservative: each plane tests the box's farthest corner inwards).</summary>
+    public bool BoxVisible(in Bounds box) =>
+        Inside(left, box) && Inside(right, box) && Inside(bottom, box) && Inside(top, box) && Inside(near, box) && Inside(far, box);
+
+    private static bool Inside(Plane p, in Bounds box)
+    {
+        Vector3 n = p.Normal;
+        var corner = new Vector3(n.X >= 0f ? box.Max.X : box.Min.X, n.Y >= 0f ? box.Max.Y : box.Min.Y, n.Z >= 0f ? box.Max.Z : box.Min.Z);
+        return Vector3.Dot(n, corner) + p.D >= 0f;
+    }
+
     private static bool Inside(Plane p, Vector3 c, float r) => Vector3.Dot(p.Normal, c) + p.D >= -r;
 
     private static Plane ToPlane(Vector4 v) => Plane.Normalize(new Plane(v.X, v.Y, v.Z, v.W));
