@@ -24,7 +24,8 @@ internal sealed class Lifecycle
     private long wakeCount;
 
     private static readonly Predicate<Component> IsGone = static c => c.Object.IsDestroyed;
-    private static readonly Comparer<Component> ByWakeOrder = Comparer<Component>.Create(static (a, b) => a.WakeOrder.CompareTo(b.WakeOrder));
+    // A comparison, not a comparer: sorting a list through an IComparer makes a delegate on every call.
+    private static readonly Comparison<Component> ByWakeOrder = static (a, b) => a.WakeOrder.CompareTo(b.WakeOrder);
 
     public Lifecycle(World world) => this.world = world;
 

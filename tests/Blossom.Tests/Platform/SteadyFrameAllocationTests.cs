@@ -123,4 +123,60 @@ public class SteadyFrameAllocationTests
         Assert.True(all.Sum(b => b.TweenStarts) - tweenStarts > 200 * 10);
         Assert.All(all, b => Assert.True(b.Frames > 1200));
     }
+
+    private sealed class Blinker : Component
+    {
+        public List<SceneObject> Targets = new();
+        public int Switches;
+
+        // Every third frame a few objects go to sleep and others wake up, the way panels, signs and arrows come and go.
+        protected override void EveryFrame()
+        {
+            if (World.Clock.FrameCount % 3 != 0)
+                return;
+            for (int i = 0; i < Targets.Count; i++)
+            {
+                if ((i + World.Clock.FrameCount / 3) % 4 == 0)
+                {
+                    Targets[i].SetActive(!Targets[i].ActiveSelf);
+                    Switches++;
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void ObjectsWakingAndSleepingEveryFewFramesAllocateNothingOnceWarm()
+    {
+        using var t = new TestWorld();
+        Blinker blinker = null!;
+        var ticking = new List<Busy>();
+        t.World.Load(w =>
+        {
+            blinker = w.CreateObject("blinker").AddComponent<Blinker>();
+            for (int i = 0; i < 40; i++)
+            {
+                SceneObject o = w.CreateObject("o" + i);
+                Busy b = o.AddComponent<Busy>();
+                b.Index = 3 + i * 5; // neither sequences nor tweens: only the waking and sleeping
+                ticking.Add(b);
+                blinker.Targets.Add(o);
+            }
+        });
+        bool quiet = false;
+        for (int batch = 0; batch < 200 && !quiet; batch++)
+        {
+            long mark = GC.GetAllocatedBytesForCurrentThread();
+            t.Step(60);
+            quiet = GC.GetAllocatedBytesForCurrentThread() == mark;
+        }
+        Assert.True(quiet, "the world never reached a frame batch without allocations");
+
+        int switches = blinker.Switches, frames = ticking.Sum(b => b.Frames);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.Step(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(blinker.Switches - switches > 1000);
+        Assert.True(ticking.Sum(b => b.Frames) - frames > 40 * 600 / 3);
+    }
 }
