@@ -1,6 +1,7 @@
 using System.Numerics;
 using Blossom.Platform;
 using Raylib_cs;
+using Transform = Blossom.Platform.Transform;
 
 namespace Blossom.Desktop;
 
@@ -66,13 +67,24 @@ internal sealed class FrameRenderer : IDisposable
             ReadOnlySpan<Canvas> signs = world.Ui.WorldCanvases();
             for (int i = 0; i < signs.Length; i++)
             {
-                if (signs[i].IsActiveAndEnabled)
+                if (signs[i].IsActiveAndEnabled && MayBeSeen(signs[i], view))
                     worldCanvases.Add(signs[i]);
             }
             shapes.Draw(view, light, new Vector3(sky.R, sky.G, sky.B) / 255f);
             ui.DrawWorld(worldCanvases, view);
         }
         ui.DrawScreen(world, height);
+    }
+
+    /// <summary>
+    /// Whether a world canvas may show in the view. It is centred on its object; the sphere tested has its whole
+    /// diagonal as radius, twice what the canvas needs, so labels and badges reaching past its edge are kept.
+    /// </summary>
+    internal static bool MayBeSeen(Canvas canvas, in ViewProjection view)
+    {
+        Transform t = canvas.Transform;
+        Vector3 scale = Vector3.Abs(t.LossyScale);
+        return view.SphereVisible(t.Position, canvas.Size.Length() * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
     }
 
     public void Dispose()

@@ -191,6 +191,31 @@ public class CullingTests
         Assert.Same(flower.GetComponent<Shape>(), gather.Opaque[0].Source);
     }
 
+    [Fact]
+    public void AWorldSignIsLeftOutOnlyWhenItAndWhatReachesPastItsEdgeAreOutOfView()
+    {
+        using var t = new TestWorld();
+        ViewProjection view = ViewProjection.Create(Vector3.Zero, Quaternion.Identity, 40f, 0.56f, 0.3f, 100f);
+        Canvas sign = null!;
+        t.World.Load(w =>
+        {
+            SceneObject o = w.CreateObject("sign");
+            o.Transform.LocalScale = new Vector3(0.01f);
+            sign = o.AddComponent<Canvas>();
+            sign.IsScreenSpace = false;
+            sign.Size = new Vector2(200f, 100f);
+        });
+        // At 10 units ahead the view is about 4 units across; the sign is 2 wide, its test sphere 2.2 in radius.
+        (float x, bool seen)[] cases = [(0f, true), (3.5f, true), (-3.5f, true), (4.5f, false), (-4.5f, false)];
+        foreach ((float x, bool seen) in cases)
+        {
+            sign.Transform.Position = new Vector3(x, 0f, 10f);
+            Assert.True(FrameRenderer.MayBeSeen(sign, view) == seen, $"sign at x {x}");
+        }
+        sign.Transform.Position = new Vector3(0f, 0f, -5f);
+        Assert.False(FrameRenderer.MayBeSeen(sign, view));
+    }
+
     private static List<Shape> Drawn(ShapeGather gather)
     {
         var drawn = new List<Shape>();
