@@ -43,10 +43,6 @@ public sealed class PlantDisplay : Component
     private Func<float>? fillGetter;
     private Action<float>? fillSetter;
 
-    /// <summary>The key that records a picked-up starting plant: island index + ".island/startingplant" + sibling index.</summary>
-    public static string StartingPlantKey(int islandIndex, int siblingIndex) =>
-        islandIndex.ToString() + ".island/startingplant" + siblingIndex.ToString();
-
     protected override void Enabled()
     {
         IslandDisplay? island = IslandDisplay.OnRootOf(Transform);
@@ -57,7 +53,7 @@ public sealed class PlantDisplay : Component
             startingSiblingIndex = Transform.SiblingIndex;
         World.Log.Line("thisisStartingPlant");
         canSell = false;
-        if (World.Preferences.ReadInt(StartingPlantKey(island.islandIndex, startingSiblingIndex)) == 1)
+        if (World.Preferences.ReadInt(PreferenceKeys.StartingPlant(island.islandIndex, startingSiblingIndex)) == 1)
             Object.SetActive(false);
     }
 
