@@ -6,6 +6,7 @@ namespace Blossom.Scenes;
 public static class Palette
 {
     public static readonly Rgba Sea = new(62, 193, 211);
+    public static readonly Rgba MidSea = new(50, 172, 196);
     public static readonly Rgba DeepSea = new(38, 150, 180);
     public static readonly Rgba Foam = new(255, 255, 255, 110);
     public static readonly Rgba Sand = new(244, 217, 166);
@@ -45,5 +46,7 @@ public static class Palette
     public static readonly Rgba JoystickRing = new(255, 255, 255, 110);
     public static readonly Rgba JoystickKnob = new(255, 255, 255, 230);
     public static readonly Rgba Arrow = new(255, 230, 90);
+    public static readonly Rgba RingTrack = new(255, 255, 255, 120);
+    public static readonly Rgba RingFill = new(255, 255, 255, 240);
     public static readonly Rgba Marker = new(255, 245, 160, 200);
 }

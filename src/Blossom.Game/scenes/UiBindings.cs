@@ -15,6 +15,8 @@ public static class UiBindings
         // Tap to play hides only the tutorial area; the menu that is the control goes with it.
         hud.TapToPlay.OnClick.Add(() => screens.mainMenuRect.SetActive(false));
         hud.NextLevel.OnClick.Add(screens.NextLevel);
+        // After the finish screen play goes on: the next tap to play finds the in-game screen back.
+        hud.NextLevel.OnClick.Add(() => screens.inGameRect.SetActive(true));
         hud.RetryLevel.OnClick.Add(screens.RestartGame);
 
         hud.Sell.OnClick.Add(shop.OpenPanel);
