@@ -13,6 +13,9 @@ namespace Blossom.Garden;
 /// </summary>
 public sealed class PlantDisplay : Component
 {
+    /// <summary>Radius of a thirsty or blooming plant's zone, where the character waters and cuts it.</summary>
+    public const float ThirstyZoneRadius = 1.8f;
+
     public int plantIndex;
     public Sprite? plantImage;
     public string plantName = "";
@@ -212,7 +215,7 @@ public sealed class PlantDisplay : Component
         if (GetComponent<SphereCollider>() is { } volume)
         {
             volume.IsTrigger = true;
-            volume.Radius = 1.8f;
+            volume.Radius = ThirstyZoneRadius;
         }
         waterToGrow = 2;
         currentStage = 2;

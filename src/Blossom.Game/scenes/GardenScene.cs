@@ -17,10 +17,10 @@ namespace Blossom.Scenes;
 public static class GardenScene
 {
     /// <summary>
-    /// The camera's place relative to the character: about 21 units away along a view tipped 50 degrees down, aimed
+    /// The camera's place relative to the character: about 31 units away along a view tipped 50 degrees down, aimed
     /// 2 units up the screen from the character, so that the character stands a little below the screen's centre.
     /// </summary>
-    public static readonly Vector3 CameraOffset = new(0f, 16.9f, -12.2f);
+    public static readonly Vector3 CameraOffset = new(0f, 23.75f, -17.9f);
     public const float CameraPitch = 50f;
 
     /// <summary>Builds the scene; call inside <see cref="World.Load"/> so that every setting is in place before the hooks run.</summary>
@@ -71,7 +71,7 @@ public static class GardenScene
             Parts.Child(first.Shop.Transform, "MoneyStand"),
         };
 
-        IslandBuilder.BuildSea(world, player.Transform);
+        IslandBuilder.BuildSea(world, (IslandTable.All.Count - 1) * IslandTable.Spacing);
         BuildCamera(world, player.Transform);
         Hud hud = HudBuilder.Build(world, level, player);
         Panels panels = PanelBuilder.Build(world, level, PlantKind.All);

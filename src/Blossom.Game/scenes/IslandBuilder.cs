@@ -38,23 +38,13 @@ public static class IslandBuilder
         return root;
     }
 
-    /// <summary>
-    /// The sea all round, below the islands; it keeps under the character, and far up the screen it deepens in two
-    /// bands towards the colour behind everything.
-    /// </summary>
-    public static void BuildSea(World world, Transform follow)
+    /// <summary>The sea all round, below the whole chain of islands.</summary>
+    public static void BuildSea(World world, float chainLength)
     {
-        SceneObject sea = Parts.Root(world, "Sea", follow.Position + SeaOffset);
-        Parts.Draw(sea, PrimitiveKind.Disc, new Vector3(160f, 1f, 160f), Vector3.Zero, Palette.Sea);
-        Parts.Add(sea.Transform, "Far", PrimitiveKind.Box, new Vector3(160f, 0.01f, 60f), new Vector3(0f, 0.03f, 40f), Palette.MidSea);
-        Parts.Add(sea.Transform, "Farthest", PrimitiveKind.Box, new Vector3(160f, 0.01f, 60f), new Vector3(0f, 0.06f, 45f), Palette.DeepSea);
-        CameraFollow keep = sea.AddComponent<CameraFollow>();
-        keep.Target = follow;
-        keep.Offset = SeaOffset;
-        keep.Sharpness = 6f;
+        SceneObject sea = Parts.Root(world, "Sea", new Vector3(0f, -0.8f, chainLength * 0.5f));
+        float d = chainLength + 240f;
+        Parts.Draw(sea, PrimitiveKind.Disc, new Vector3(d, 1f, d), Vector3.Zero, Palette.Sea);
     }
-
-    private static readonly Vector3 SeaOffset = new(0f, -0.9f, 0f);
 
     // Angles in degrees from +z (up the screen) turning towards +x; the shore pieces stand just outside the walkable area.
     private static readonly float[] TreeAngles = { 20f, 65f, 112f, 160f, 205f, 250f, 298f, 340f };

@@ -19,17 +19,19 @@ public static class IslandTable
     public static readonly IReadOnlyList<int> FountainDelays = new[] { 5, 3, 2 };
 
     /// <summary>
-    /// The stations stand on a ring round a point a little up the screen from the island's centre: gate at the top,
-    /// then clockwise the shop, the fountain and the four pots. On a ring no straight walk between two stations runs
-    /// through a third's zone, and neighbours stand 3 to 5 units apart.
+    /// The stations stand on an oval round a point a little up the screen from the island's centre: gate at the top,
+    /// then clockwise the shop, the fountain and the four pots. On an oval no straight walk between two stations runs
+    /// through a third's zone (a thirsty plant's included), and neighbours stand 3 to 5 units apart. The oval is
+    /// narrower across than up the screen, as an upright screen is.
     /// </summary>
-    private const float RingRadius = 5.6f;
-    private static readonly Vector3 RingCentre = new(0f, 0f, 1.2f);
+    private const float RingHalfWidth = 5.0f;
+    private const float RingHalfDepth = 6.4f;
+    private static readonly Vector3 RingCentre = new(0f, 0f, 1.0f);
 
     /// <summary>Where starting plants lie, inside the ring just up the screen from the island's centre.</summary>
     public static readonly Vector3 StartingPlantsAt = new(0f, 0f, 2.2f);
 
-    /// <summary>The gate stands at the shore; its paying zone lies on the ring, in front of it.</summary>
+    /// <summary>The gate stands at the shore; its paying zone lies on the oval, in front of it.</summary>
     public static readonly Vector3 GateAt = new(0f, 0f, 9.0f);
 
 
@@ -42,7 +44,7 @@ public static class IslandTable
     public const float ShopFrontDepth = 1.35f;
 
     /// <summary>How far in front of the gate its paying zone lies.</summary>
-    public const float GateZoneDepth = 2.2f;
+    public const float GateZoneDepth = 1.6f;
 
     // Declared after the layout it reads: static fields are set in the order they are written.
     public static readonly IReadOnlyList<IslandPlan> All = new IslandPlan[]
@@ -76,6 +78,6 @@ public static class IslandTable
     private static Vector3 OnRing(float degrees)
     {
         float a = degrees * MathF.PI / 180f;
-        return RingCentre + new Vector3(MathF.Sin(a) * RingRadius, 0f, MathF.Cos(a) * RingRadius);
+        return RingCentre + new Vector3(MathF.Sin(a) * RingHalfWidth, 0f, MathF.Cos(a) * RingHalfDepth);
     }
 }

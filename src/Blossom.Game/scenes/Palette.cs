@@ -6,7 +6,6 @@ namespace Blossom.Scenes;
 public static class Palette
 {
     public static readonly Rgba Sea = new(62, 193, 211);
-    public static readonly Rgba MidSea = new(50, 172, 196);
     public static readonly Rgba DeepSea = new(38, 150, 180);
     public static readonly Rgba Foam = new(255, 255, 255, 110);
     public static readonly Rgba Sand = new(244, 217, 166);

@@ -65,7 +65,7 @@ public class GardenLoopTests
         // Sell at the shop: the cut flowers leave the top of the stack for the counter, money pickups appear.
         ShopDisplay shop = g.Find<ShopDisplay>("Island1/Land/Shop");
         Vector3 front = g.Find("Island1/Land/Shop/Front").Transform.Position;
-        g.WalkTo(new Vector3(front.X - 0.3f, 0f, front.Z - 2.0f), 0.4f, 400, "to the path below the shop");
+        g.WalkTo(new Vector3(front.X - 2.5f, 0f, front.Z - 2.0f), 0.4f, 400, "to the open ground below and left of the shop");
         g.Steer(front, () => g.Player.pickedupItems.Count == 2, 300, "sell the cut flowers");
         Assert.Equal(5, tutorial.lastComplated);
         Assert.Equal(startMoney, g.Level.money);
