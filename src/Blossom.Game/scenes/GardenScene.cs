@@ -71,7 +71,7 @@ public static class GardenScene
             Parts.Child(first.Shop.Transform, "MoneyStand"),
         };
 
-        IslandBuilder.BuildSea(world, (IslandTable.All.Count - 1) * IslandTable.Spacing);
+        IslandBuilder.BuildSea(world, player.Transform);
         BuildCamera(world, player.Transform);
         Hud hud = HudBuilder.Build(world, level, player);
         Panels panels = PanelBuilder.Build(world, level, PlantKind.All);
