@@ -19,6 +19,8 @@ public class GardenLoopTests
         TutorialDisplay tutorial = g.Player.GetComponent<TutorialDisplay>()!;
         int startMoney = g.Level.money;
         g.TapOn(CanvasManager.instance!.mainMenuRect);
+        // The panel would sell the starting plants too, leaving nothing to grow: no sell control until the tutorial is over.
+        Assert.False(g.Find("Hud/InGame/SellButton").ActiveSelf);
 
         // Seed: all three starting plants into the backpack.
         Transform group = g.Find("Island1/Land/StartingPlants").Transform;
