@@ -104,7 +104,7 @@ public static class GardenScene
         return new Stations(startingPlants, pots, fountain, shop, items);
     }
 
-    /// <summary>Three bouquets of the island's plant lying on the grass under one parent, inside the ring of stations.</summary>
+    /// <summary>Three bouquets of the island's plant lying on the grass under one parent, inside the oval of stations.</summary>
     private static Transform BuildStartingPlants(World world, Transform land, Template plantType)
     {
         SceneObject group = Parts.Empty(land, "StartingPlants", IslandTable.StartingPlantsAt);

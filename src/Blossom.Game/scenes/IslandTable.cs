@@ -24,16 +24,15 @@ public static class IslandTable
     /// through a third's zone (a thirsty plant's included), and neighbours stand 3 to 5 units apart. The oval is
     /// narrower across than up the screen, as an upright screen is.
     /// </summary>
-    private const float RingHalfWidth = 5.0f;
-    private const float RingHalfDepth = 6.4f;
-    private static readonly Vector3 RingCentre = new(0f, 0f, 1.0f);
+    private const float OvalHalfWidth = 5.0f;
+    private const float OvalHalfDepth = 6.4f;
+    private static readonly Vector3 OvalCentre = new(0f, 0f, 1.0f);
 
-    /// <summary>Where starting plants lie, inside the ring just up the screen from the island's centre.</summary>
+    /// <summary>Where starting plants lie, inside the oval just up the screen from the island's centre.</summary>
     public static readonly Vector3 StartingPlantsAt = new(0f, 0f, 2.2f);
 
     /// <summary>The gate stands at the shore; its paying zone lies on the oval, in front of it.</summary>
     public static readonly Vector3 GateAt = new(0f, 0f, 9.0f);
-
 
     // Angles in degrees from +z (up the screen) turning towards +x.
     private const float ShopAngle = 45f;
@@ -46,7 +45,9 @@ public static class IslandTable
     /// <summary>How far in front of the gate its paying zone lies.</summary>
     public const float GateZoneDepth = 1.6f;
 
-    // Declared after the layout it reads: static fields are set in the order they are written.
+    // Declared after the layout it reads: static fields are set in the order they are written. Upgrade prices run one
+    // per fountain level; the top level's entry is never offered (there is no level above it), so each fountain
+    // has two upgrades.
     public static readonly IReadOnlyList<IslandPlan> All = new IslandPlan[]
     {
         Island(1, new[] { 0, 10, 20, 35 }, fountain: 0, upgrades: new[] { 12, 30, 60 }, shop: 0, gate: 90),
@@ -64,20 +65,20 @@ public static class IslandTable
         bool first = index == 1;
         var pots = new StationSpot[potPrices.Length];
         for (int i = 0; i < pots.Length; i++)
-            pots[i] = new StationSpot(OnRing(PotAngles[i]), potPrices[i], potPrices[i] == 0);
+            pots[i] = new StationSpot(OnOval(PotAngles[i]), potPrices[i], potPrices[i] == 0);
         return new IslandPlan(
             index,
             index - 1,
             pots,
-            new StationSpot(OnRing(FountainAngle), fountain, first),
+            new StationSpot(OnOval(FountainAngle), fountain, first),
             upgrades,
-            new StationSpot(OnRing(ShopAngle) + new Vector3(0f, 0f, ShopFrontDepth), shop, first),
+            new StationSpot(OnOval(ShopAngle) + new Vector3(0f, 0f, ShopFrontDepth), shop, first),
             gate is int price ? new StationSpot(GateAt, price, false) : null);
     }
 
-    private static Vector3 OnRing(float degrees)
+    private static Vector3 OnOval(float degrees)
     {
         float a = degrees * MathF.PI / 180f;
-        return RingCentre + new Vector3(MathF.Sin(a) * RingHalfWidth, 0f, MathF.Cos(a) * RingHalfDepth);
+        return OvalCentre + new Vector3(MathF.Sin(a) * OvalHalfWidth, 0f, MathF.Cos(a) * OvalHalfDepth);
     }
 }

@@ -47,7 +47,7 @@ public class GardenSteadyFrameTests
         Assert.Equal(5f, d.Player.anmtr.GetFloat("State"));
     }
 
-    /// <summary>Plays to a plant growing in the bought pot with the fountain's row full, then starts the gardener running circles inside the ring of stations.</summary>
+    /// <summary>Plays to a plant growing in the bought pot with the fountain's row full, then starts the gardener running circles inside the oval of stations.</summary>
     private static PlantDisplay PlantOneAndRunToTheOpen(GardenDriver g)
     {
         g.TapOn(CanvasManager.instance!.mainMenuRect);
@@ -59,7 +59,7 @@ public class GardenSteadyFrameTests
         g.Steer(pot.Transform.Position, () => !pot.isEmpty, 300, "walk into the bought pot");
         PlantDisplay plant = pot.seedArea.GetChild(0).Object.GetComponent<PlantDisplay>()!;
         g.WaitUntil(() => plant.currentStage == 1, 120, "the plant lands in the pot and grows");
-        g.WalkTo(new Vector3(0f, 0f, -0.6f), 0.4f, 300, "to the open ground inside the ring of stations");
+        g.WalkTo(new Vector3(0f, 0f, -0.6f), 0.4f, 300, "to the open ground inside the oval of stations");
 
         // The finger stays down and circles its press point: the gardener runs round and round.
         g.T.Input.Press(GardenDriver.DragOrigin);
