@@ -29,7 +29,7 @@ public class GardenFrameBenchmark
         // Two minutes of play: the tutorial's first plant is in, the spare seeds are sold through the panel and the round repeats.
         Run(7200);
         // The spare seeds sold through the panel alone bring the money to this; more means the shop has sold cut flowers.
-        int afterPanel = GardenScene.StartingMoney + (route.StartingPlants.Length - 1) * PlantKind.All[0].Price;
+        int afterPanel = IslandTable.StartingMoney + (route.StartingPlants.Length - 1) * PlantKind.All[0].Price;
         if (!pilot.InLoop || LevelManager.instance!.money <= afterPanel)
             throw new InvalidOperationException("the garden round did not get going: no shop sales after two minutes of play");
     }
