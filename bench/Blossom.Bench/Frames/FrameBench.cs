@@ -52,7 +52,7 @@ public static class FrameBench
         var stepTimes = new List<double>(rounds * perRound);
         var emptyTimes = new List<double>(rounds * perRound);
         long allocated;
-        int shapes, drawCalls, triangles;
+        int shapes, drawCalls, triangles, inPlay = 0;
         using (var renderer = new FrameRenderer(log))
         {
             world.Ui.Resize(width, height);
@@ -87,12 +87,14 @@ public static class FrameBench
                     emptyTimes.Add(EmptyFrame());
             }
             shapes = renderer.ShapeCount;
+            for (int i = 0; i < world.RootCount; i++)
+                inPlay += ShapesInPlay(world.GetRoot(i));
             drawCalls = renderer.DrawCalls;
             triangles = renderer.Triangles;
         }
         Raylib.CloseWindow();
 
-        Console.WriteLine($"frames at {width}x{height}, scene '{scene}'{(unlockAll ? $" with all {itemsBought} purchasable items bought" : "")}{(extra > 0 ? $" with {extra} more shapes" : "")} ({shapes} shapes drawn, {triangles} triangles in {drawCalls} draw calls), " +
+        Console.WriteLine($"frames at {width}x{height}, scene '{scene}'{(unlockAll ? $" with all {itemsBought} purchasable items bought" : "")}{(extra > 0 ? $" with {extra} more shapes" : "")} ({shapes} of the {inPlay} shapes in play drawn, {triangles} triangles in {drawCalls} draw calls), " +
             $"{rounds} rounds of {perRound} frames each");
         Console.WriteLine(Line("scene frame", sceneTimes));
         Console.WriteLine(Line("  of which step", stepTimes));
@@ -117,6 +119,22 @@ public static class FrameBench
         for (int i = 0; i < 60 && UiSystem.IsVisible(title.Object); i++)
             frame();
         return !UiSystem.IsVisible(title.Object);
+    }
+
+    // Shapes that would be drawn if the camera saw everything: what culling leaves out is the difference.
+    private static int ShapesInPlay(Blossom.Platform.Transform t)
+    {
+        if (!t.Object.ActiveSelf)
+            return 0;
+        int count = 0;
+        foreach (Component c in t.Object.Components)
+        {
+            if (c is Shape { IsEnabled: true } shape && shape.Color.A > 0)
+                count++;
+        }
+        for (int i = 0; i < t.ChildCount; i++)
+            count += ShapesInPlay(t.GetChild(i));
+        return count;
     }
 
     // Small plants and stones spread over the island, for a scene as busy as a garden.

@@ -12,7 +12,8 @@ namespace Blossom.Bench.Garden;
 /// walks a round of fetching water, watering and cutting the potted plant and selling at the shop, while plants
 /// grow, the fountain refills and sales run; events (a sale, a pickup, a new holder) fall into some of the frames.
 /// Quiet: the gardener runs circles in the open while the garden waits, the frames between events.
-/// One operation is one frame.
+/// Both with the first island's stations alone (the other six islands built but asleep behind their gates)
+/// and with everything bought (all seven islands in play). One operation is one frame.
 /// </summary>
 [MemoryDiagnoser]
 public class GardenFrameBenchmark
@@ -22,15 +23,18 @@ public class GardenFrameBenchmark
     private GardenAutopilot pilot = null!;
     private GardenRoute route = null!;
 
+    /// <summary>Whether the garden starts from a store in which every station and gate is bought: all seven islands in play.</summary>
+    [Params(false, true)]
+    public bool EverythingBought { get; set; }
+
     [GlobalSetup(Target = nameof(BusyFrame))]
     public void SetUpBusy()
     {
         Start(quiet: false);
-        // Two minutes of play: the tutorial's first plant is in, the spare seeds are sold through the panel and the round repeats.
+        // Two minutes of play: the tutorial's first plant is in, and the round of water, cut and sale repeats.
         Run(7200);
-        // The spare seeds sold through the panel alone bring the money to this; more means the shop has sold cut flowers.
-        int afterPanel = IslandTable.StartingMoney + (route.StartingPlants.Length - 1) * PlantKind.All[0].Price;
-        if (!pilot.InLoop || LevelManager.instance!.money <= afterPanel)
+        // More money than at the start means the shop has sold cut flowers.
+        if (!pilot.InLoop || LevelManager.instance!.money <= IslandTable.StartingMoney)
             throw new InvalidOperationException("the garden round did not get going: no shop sales after two minutes of play");
     }
 
@@ -60,7 +64,8 @@ public class GardenFrameBenchmark
 
     private void Start(bool quiet)
     {
-        world = new World();
+        IPreferences store = EverythingBought ? UnlockedStore.Create(GardenScene.Build, out _) : new MemoryPreferences();
+        world = new World(new WorldServices { Preferences = store });
         world.Ui.Resize(540f, 960f);
         world.Load(GardenScene.Build);
         route = GardenRoute.Read(world);
@@ -80,18 +85,14 @@ public class GardenFrameBenchmark
     // The route is read from the scene's stations, so it follows the island's layout.
     private GardenLeg[] BusyLegs(out int loopFrom)
     {
-        SceneObject box = LevelManager.instance!.flowerBox[0];
-        var legs = new List<GardenLeg> { GardenLeg.Tap(Centre(Find("Hud/MainMenu"))) };
-        // The starting plants, then the owned pot takes the last one picked up.
-        foreach (Vector3 plant in route.StartingPlants)
-            legs.Add(GardenLeg.Walk(plant));
-        legs.Add(GardenLeg.Walk(route.AtPot));
-        // The spare seeds go through the shop panel, so the backpack keeps room for every cut.
-        legs.Add(GardenLeg.Pause(60));
-        legs.Add(GardenLeg.Tap(Centre(Find("Hud/InGame/SellButton"))));
-        for (int i = 1; i < route.StartingPlants.Length; i++)
-            legs.Add(GardenLeg.Tap(Centre(box)));
-        legs.Add(GardenLeg.Tap(Centre(Find("Panels/ShopPanel/Card/Close"))));
+        // One starting plant, into the owned pot. The others stay on the grass: carried spares would take the
+        // backpack room a full bloom needs for its cut (the shop panel that sells them opens after the tutorial).
+        var legs = new List<GardenLeg>
+        {
+            GardenLeg.Tap(Centre(Find("Hud/MainMenu"))),
+            GardenLeg.Walk(route.StartingPlants[0]),
+            GardenLeg.Walk(route.AtPot),
+        };
         loopFrom = legs.Count;
         // Along the fountain's row for water, to the plant (watering or cutting), out of its zone and back.
         foreach (Vector3 holder in route.HolderRow)
@@ -111,10 +112,12 @@ public class GardenFrameBenchmark
 
     private GardenLeg[] QuietLegs(out int loopFrom)
     {
-        var legs = new List<GardenLeg> { GardenLeg.Tap(Centre(Find("Hud/MainMenu"))) };
-        foreach (Vector3 plant in route.StartingPlants)
-            legs.Add(GardenLeg.Walk(plant));
-        legs.Add(GardenLeg.Walk(route.AtPot));
+        var legs = new List<GardenLeg>
+        {
+            GardenLeg.Tap(Centre(Find("Hud/MainMenu"))),
+            GardenLeg.Walk(route.StartingPlants[0]),
+            GardenLeg.Walk(route.AtPot),
+        };
         // Circles in the open ground in front of the stations, away from every one.
         legs.Add(GardenLeg.Walk(route.OpenGround));
         legs.Add(GardenLeg.Circle());
