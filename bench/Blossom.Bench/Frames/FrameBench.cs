@@ -25,6 +25,7 @@ public static class FrameBench
         int extra = int.Parse(Arg(args, "--extra") ?? "0", CultureInfo.InvariantCulture);
         int warmup = int.Parse(Arg(args, "--warmup") ?? "120", CultureInfo.InvariantCulture);
         bool unlockAll = args.Contains("--unlock-all");
+        string? screenshot = Arg(args, "--screenshot");
         string[] size = (Arg(args, "--size") ?? "720x1280").Split('x');
         int width = int.Parse(size[0], CultureInfo.InvariantCulture), height = int.Parse(size[1], CultureInfo.InvariantCulture);
         if (!SceneCatalog.TryGet(scene, out Action<World>? build))
@@ -87,6 +88,18 @@ public static class FrameBench
                     emptyTimes.Add(EmptyFrame());
             }
             shapes = renderer.ShapeCount;
+            if (screenshot != null)
+            {
+                // One more frame, read back before it is presented: what the measured frames looked like.
+                world.Step(1f / 60f);
+                renderer.Prepare(world);
+                Raylib.BeginDrawing();
+                renderer.Draw(world, width, height);
+                bool written = WindowRun.Capture(screenshot, log);
+                Raylib.EndDrawing();
+                if (!written)
+                    return 1;
+            }
             for (int i = 0; i < world.RootCount; i++)
                 inPlay += ShapesInPlay(world.GetRoot(i));
             drawCalls = renderer.DrawCalls;

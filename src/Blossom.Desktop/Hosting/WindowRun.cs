@@ -108,7 +108,7 @@ internal static class WindowRun
     private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
 
     // Reads the frame just drawn, before it is presented, and writes it where it was asked for.
-    private static unsafe bool Capture(string path, Log log)
+    internal static unsafe bool Capture(string path, Log log)
     {
         string full = Path.GetFullPath(path);
         string? folder = Path.GetDirectoryName(full);
