@@ -93,7 +93,7 @@ public class SplinePathTests
         {
             path.Sample(d, out Vector3 here, out Vector3 tangent);
             Vector3 next = path.PointAt(d + step);
-            Assert.InRange(Vector3.Distance(here, next), step * 0.98f, step * 1.001f);
+            Assert.InRange(Vector3.Distance(here, next), step * 0.995f, step * 1.005f);
             Assert.True(Vector3.Dot(tangent, Vector3.Normalize(next - here)) > 0.99f, $"tangent at {d}");
             Assert.Equal(1f, tangent.Length(), 3);
         }
