@@ -12,6 +12,9 @@ public sealed class AnimatorDisplay : Component
     private AnimationController? _animator;
     public bool isIdle, isWalk, isRun, isJump, isAttack, isSlide, isDodge, isBlock, isFly;
 
+    // The float parameter of each state started by name, made once per name so starting it again allocates nothing.
+    private readonly Dictionary<string, string> blendNames = new(StringComparer.Ordinal);
+
     protected override void Created() => _animator = GetComponent<AnimationController>();
 
     /// <summary>Reports the forward speed: "Run" fires on every call and "yDir" takes the speed; 0 is idle, below 2 a walk, exactly 2 a run.</summary>
@@ -76,7 +79,12 @@ public sealed class AnimatorDisplay : Component
     public void StartState(string name, float blendValue)
     {
         AllStateBoolFalse();
-        Fire(name, name + "Float", blendValue);
+        if (!blendNames.TryGetValue(name, out string? blend))
+        {
+            blend = name + "Float";
+            blendNames.Add(name, blend);
+        }
+        Fire(name, blend, blendValue);
     }
 
     private void Fire(string trigger, string blend, float value)
