@@ -1,10 +1,14 @@
 using System.Numerics;
+using Blossom.Core;
 using Blossom.Kit;
 using Blossom.Platform;
 
 namespace Blossom.Scenes;
 
-/// <summary>Starts the runner level afresh: the runner back at the start of its path, every obstacle course hidden and whole again, the aim line gone.</summary>
+/// <summary>
+/// Starts the runner level afresh: the runner back at the start of its path, every obstacle course hidden and
+/// whole again, the aim line gone, and the in-game screen (which the finish screen put away) back.
+/// </summary>
 public sealed class RunnerLevel : Component
 {
     public SplineFollower runner = null!;
@@ -29,5 +33,6 @@ public sealed class RunnerLevel : Component
                 course.obstacleObjectList[k].SetActive(false);
         }
         AimLineManager.instance?.HideLine();
+        CanvasManager.instance?.inGameRect.SetActive(true);
     }
 }

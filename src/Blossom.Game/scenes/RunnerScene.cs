@@ -211,7 +211,11 @@ public static class RunnerScene
         SceneObject finish = Parts.Root(world, "Finish", end);
         finish.Transform.Rotation = Rotations.LookRotation(forward, Vector3.UnitY);
         finish.AddComponent<FinishPlatform>();
-        Parts.Trigger(finish, 3f, new Vector3(0f, 1f, 0f));
+        // Across the whole track, so a runner steered to either side still arrives.
+        BoxCollider zone = finish.AddComponent<BoxCollider>();
+        zone.IsTrigger = true;
+        zone.Size = new Vector3(TrackWidth + 2f, 3f, 4f);
+        zone.Center = new Vector3(0f, 1.5f, -1f);
         Transform t = finish.Transform;
         Parts.Add(t, "Platform", PrimitiveKind.Cylinder, new Vector3(9f, 0.3f, 9f), new Vector3(0f, 0.12f, 0f), Palette.Stone, shadow: true);
         Parts.Add(t, "Ring", PrimitiveKind.Cylinder, new Vector3(7f, 0.32f, 7f), new Vector3(0f, 0.14f, 0f), Palette.Coin);
