@@ -13,7 +13,7 @@ public sealed class AnimatorDisplay : Component
     public bool isIdle, isWalk, isRun, isJump, isAttack, isSlide, isDodge, isBlock, isFly;
 
     // The float parameter of each state started by name, made once per name so starting it again allocates nothing.
-    private readonly Dictionary<string, string> blendNames = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> blendNames = new(8, StringComparer.Ordinal);
 
     protected override void Created() => _animator = GetComponent<AnimationController>();
 

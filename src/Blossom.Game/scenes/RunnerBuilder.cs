@@ -58,12 +58,23 @@ public static class RunnerBuilder
         return new RunnerParts(follower, pace, player, animator, display, actions, hand);
     }
 
+    /// <summary>The parameters the controller defines, as its data would: triggers start cleared and floats at 0.</summary>
+    public static readonly string[] Triggers = { "Run", "Jump", "Attack", "Slide", "Dodge", "Block", "Fly", "Stumble" };
+    public static readonly string[] Floats = { "yDir", "JumpFloat", "AttackFloat", "SlideFloat", "DodgeFloat", "BlockFloat", "FlyFloat", "StumbleFloat" };
+
     /// <summary>
     /// Idle, and Run while "yDir" is above 0; from Run the triggers "Jump", "Attack" and "Slide" play their
     /// moves, which go back to Run when played; "Stumble" cuts in from anywhere.
     /// </summary>
     private static void BuildStates(AnimationController animator, AnimationSystem actions)
     {
+        for (int i = 0; i < Triggers.Length; i++)
+        {
+            animator.FireTrigger(Triggers[i]);
+            animator.ResetTrigger(Triggers[i]);
+        }
+        for (int i = 0; i < Floats.Length; i++)
+            animator.SetFloat(Floats[i], 0f);
         var idle = new AnimatorState("Idle");
         var run = new AnimatorState("Run", 0.6f);
         run.Behaviours.Add(new TriggerCleaner { _AnimationSystem = actions });
