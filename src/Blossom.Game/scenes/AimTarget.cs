@@ -48,7 +48,7 @@ public sealed class AimTarget : Component
     }
 
     /// <summary>Whether a screen point lies on the target as the main camera shows it.</summary>
-    public bool IsUnder(Vector2 screenPoint)
+    private bool IsUnder(Vector2 screenPoint)
     {
         Vector2 screen = World.Ui.ScreenSize;
         return World.MainCamera is { } camera

@@ -25,7 +25,7 @@ public sealed class RunnerPace : Component
     public int Stumbles { get; private set; }
 
     /// <summary>The speed this frame: full speed, or climbing back to it after a stumble.</summary>
-    public float CurrentSpeed
+    private float CurrentSpeed
     {
         get
         {

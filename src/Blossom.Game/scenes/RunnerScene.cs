@@ -35,10 +35,13 @@ public static class RunnerScene
     };
 
     public const float TrackWidth = 10.6f;
-    public const float ForestClearance = 8.5f;
+    public const float ForestClearance = 10f;
     public const int ForestCells = 30;
     public const float ForestSpacing = 3.2f;
     public const float CourseDetectDistance = 40f;
+
+    /// <summary>How far beside the track the groves stand; the side camera looks on from between the track and them.</summary>
+    public const float GroveSide = 13f;
 
     public static readonly Rgba Sky = new(160, 214, 236);
 
@@ -135,7 +138,7 @@ public static class RunnerScene
             path.Sample(along[g], out Vector3 at, out Vector3 forward);
             Vector3 right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
             float side = g % 2 == 0 ? 1f : -1f;
-            SceneObject grove = Parts.Root(world, "Grove" + (g + 1), at + right * side * 10.5f);
+            SceneObject grove = Parts.Root(world, "Grove" + (g + 1), at + right * side * GroveSide);
             for (int k = 0; k < 5; k++)
             {
                 float a = k * 1.256f + g;
@@ -243,7 +246,7 @@ public static class RunnerScene
         }
         Transform runnerCam = Station("RunnerCamPos", new Vector3(0f, 7.6f, -10.5f), new Vector3(27f, 0f, 0f));
         Transform mazeCam = Station("MazeCamPos", new Vector3(0f, 26f, 3f), new Vector3(90f, 0f, 0f));
-        Transform platformerCam = Station("PlatformerCamPos", new Vector3(11f, 3.2f, 2f), new Vector3(9f, -90f, 0f));
+        Transform platformerCam = Station("PlatformerCamPos", new Vector3(7.5f, 3.4f, 2f), new Vector3(14f, -90f, 0f));
         Transform fpsCam = Station("FpsCamPos", new Vector3(0f, 1.55f, 0.32f), new Vector3(8f, 0f, 0f));
 
         SceneObject o = Parts.Empty(runnerCam, "MainCamera", Vector3.Zero);

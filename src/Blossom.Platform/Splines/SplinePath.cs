@@ -36,10 +36,6 @@ public sealed class SplinePath
         Length = lengths[^1];
     }
 
-    public int ControlPointCount => points.Length;
-
-    public Vector3 GetControlPoint(int index) => points[index];
-
     /// <summary>Number of curve pieces, one between each pair of neighbouring control points.</summary>
     public int SegmentCount => points.Length - 1;
 
