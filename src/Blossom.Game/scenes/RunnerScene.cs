@@ -43,8 +43,6 @@ public static class RunnerScene
     /// <summary>How far beside the track the groves stand; the side camera looks on from between the track and them.</summary>
     public const float GroveSide = 13f;
 
-    public static readonly Rgba Sky = new(160, 214, 236);
-
     public static void Build(World world)
     {
         SceneObject game = world.CreateObject("GameManager");
@@ -253,7 +251,7 @@ public static class RunnerScene
         Camera camera = o.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.Far = 150f;
-        camera.Background = Sky;
+        camera.Background = Palette.Sky;
         world.MainCamera = camera;
         CameraDisplay display = o.AddComponent<CameraDisplay>();
         display.runnerCamPos = runnerCam;

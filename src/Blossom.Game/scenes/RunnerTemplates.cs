@@ -9,16 +9,13 @@ namespace Blossom.Scenes;
 /// </summary>
 public static class RunnerTemplates
 {
-    public static readonly Rgba Pine = new(62, 140, 72);
-    public static readonly Rgba PineTop = new(92, 170, 84);
-
     /// <summary>A pine about 4 units tall that hides itself when it stands within <paramref name="clearance"/> of the path.</summary>
     public static Template ForestPine(World world, SplinePath path, float clearance) => new(world, "Pine", o =>
     {
         Transform t = o.Transform;
         Parts.Add(t, "Trunk", PrimitiveKind.Cylinder, new Vector3(0.4f, 1.4f, 0.4f), new Vector3(0f, 0.7f, 0f), Palette.DarkWood, shadow: true);
-        Parts.Add(t, "Crown", PrimitiveKind.Cone, new Vector3(2.6f, 2.8f, 2.6f), new Vector3(0f, 2.3f, 0f), Pine);
-        Parts.Add(t, "Top", PrimitiveKind.Cone, new Vector3(1.7f, 2.0f, 1.7f), new Vector3(0f, 3.6f, 0f), PineTop);
+        Parts.Add(t, "Crown", PrimitiveKind.Cone, new Vector3(2.6f, 2.8f, 2.6f), new Vector3(0f, 2.3f, 0f), Palette.Pine);
+        Parts.Add(t, "Top", PrimitiveKind.Cone, new Vector3(1.7f, 2.0f, 1.7f), new Vector3(0f, 3.6f, 0f), Palette.PineTop);
         PathClearing clear = o.AddComponent<PathClearing>();
         clear.path = path;
         clear.clearance = clearance;
