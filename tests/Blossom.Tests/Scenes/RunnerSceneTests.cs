@@ -130,6 +130,60 @@ public class RunnerSceneTests
         Assert.Equal("Attack", animator.CurrentState!.Name);
     }
 
+    [Theory]
+    [InlineData(0f, 120f, "Jump")]
+    [InlineData(0f, -120f, "Slide")]
+    [InlineData(4f, 2f, "Attack")]
+    [InlineData(160f, 40f, "Run")]
+    public void QuickSwipesJumpAndSlideATapAttacksAndASidewaysDragOnlySteers(float dx, float dy, string state)
+    {
+        using TestWorld t = RunnerDriver.Load();
+        var driver = new RunnerDriver(t);
+        driver.TapToPlay();
+        t.Step(10);
+        var from = new Vector2(270f, 400f);
+        t.Input.Press(from).DragTo(from + new Vector2(dx, dy), 3).Release();
+        t.Step(7);
+        Assert.Equal(state, driver.Pace.animator.CurrentState!.Name);
+        Assert.Equal(dx * 0.01f, driver.Runner.MotionOffset.X, 4);
+    }
+
+    [Fact]
+    public void ATapOnAHudControlDoesNotAttack()
+    {
+        using TestWorld t = RunnerDriver.Load();
+        var driver = new RunnerDriver(t);
+        driver.TapToPlay();
+        t.Step(10);
+        Button side = SceneSearch.All<Button>(t.World).Single(b => b.Object.Name == "Camera3");
+        t.Input.Tap(SceneSearch.Centre(side)).Hold(3);
+        t.Step(6);
+        Assert.Equal("Run", driver.Pace.animator.CurrentState!.Name);
+    }
+
+    [Fact]
+    public void AnAttackAsTheRunnerReachesACrateBreaksItWithoutAStumble()
+    {
+        using TestWorld t = RunnerDriver.Load();
+        var driver = new RunnerDriver(t);
+        Breakable crate = SceneSearch.All<Breakable>(t.World).First(b => b.Transform.Parent!.Parent!.Parent!.Object.Name == "Course1");
+        Transform runner = driver.Runner.Transform;
+        // The first stretch's crates stand to either side of its boulder; this one is on its spawn point 1.
+        float side = RunnerScene.Courses[0].Points[1].Side;
+        Assert.Equal("Point2", crate.Transform.Parent!.Object.Name);
+        driver.TapToPlay();
+        t.Input.Press(new Vector2(270f, 400f)).DragTo(new Vector2(270f + side / 0.01f, 400f), 10).Release();
+        float Ahead() => Vector3.Dot(crate.Transform.Position - runner.Position, runner.Forward);
+        t.StepUntil(() => crate.Object.ActiveInHierarchy && Ahead() < 1.9f, 60 * 10, "coming up to the crate");
+        int stumbles = driver.Pace.Stumbles;
+        t.Input.HoldKey(Key.Space, 2);
+        t.Step(30);
+        Assert.True(crate.IsBroken);
+        Assert.Equal(stumbles, driver.Pace.Stumbles);
+        t.Step(30);
+        Assert.True(crate.Transform.LocalScale.X < 0.05f, "the pieces shrink away");
+    }
+
     [Fact]
     public void TheCameraButtonsAndKeysTakeTheCameraToTheirStations()
     {
