@@ -28,7 +28,7 @@ internal static class Program
         if (options.ResetProgress && !ProgressReset.Run(folder, Console.Out))
             return 1;
 
-        var log = new Log().Attach(new ConsoleLogSink());
+        var log = new Log(TimeProvider.System).Attach(new ConsoleLogSink());
         using FileLogSink? logFile = OpenLogFile(folder, log);
         using PreferenceStore store = PreferenceStoreOpener.Open(Path.Combine(folder, PreferenceStoreOpener.FileName), log);
         using var analytics = new JsonLinesAnalytics(Path.Combine(folder, JsonLinesAnalytics.FileName), log);
@@ -65,7 +65,7 @@ internal static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Line($"log: cannot write {path} ({e.Message}); the log goes to the console only");
+            log.Problem($"log: cannot write {path} ({e.Message}); the log goes to the console only");
             return null;
         }
     }

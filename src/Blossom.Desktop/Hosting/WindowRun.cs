@@ -121,7 +121,7 @@ internal static class WindowRun
             written = Raylib.ExportImage(image, file.AsPointer());
         Raylib.UnloadImage(image);
         if (!written)
-            log.Line($"screenshot: could not write {full}");
+            log.Problem($"screenshot: could not write {full}");
         return written;
     }
 }

@@ -5,27 +5,17 @@ using Raylib_cs;
 namespace Blossom.Desktop;
 
 /// <summary>
-/// The game's typeface: a bold TrueType font found on the system (DejaVu Sans Bold on Linux), rasterised once
-/// at a large size with the characters the game shows and filtered smoothly; raylib's own small font when
-/// none is found, with a line in the log saying so.
+/// The game's typeface: DejaVu Sans Bold, carried inside the program (Ui/Fonts, with its licence), rasterised
+/// once at a large size with the characters the game shows and filtered smoothly. Should the carried font not
+/// load, raylib's own small font stands in, with a line in the log saying so.
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
 {
     /// <summary>Glyph height the atlas is rendered at; bigger text is magnified, smaller text uses the mipmaps.</summary>
     public const int AtlasSize = 80;
 
-    private static readonly string[] Candidates =
-    {
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans-Bold.ttf",
-        "/usr/local/share/fonts/DejaVuSans-Bold.ttf",
-        "/Library/Fonts/DejaVuSans-Bold.ttf",
-        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
-        @"C:\Windows\Fonts\DejaVuSans-Bold.ttf",
-        @"C:\Windows\Fonts\arialbd.ttf",
-    };
+    /// <summary>The carried font's resource name (see the project file).</summary>
+    public const string ResourceName = "DejaVuSans-Bold.ttf";
 
     /// <summary>Printable ASCII, Latin-1, and the punctuation and signs the game's texts use.</summary>
     public const string Characters = "…–—−‘’“”•€×✓→←↑↓★♥";
@@ -47,29 +37,36 @@ internal sealed unsafe class FontSet : IDisposable
 
     public static FontSet Load(Log log)
     {
+        byte[] data = CarriedFont();
         int[] codepoints = CodePoints();
-        foreach (string path in Candidates)
+        Font font;
+        fixed (byte* bytes = data)
+        fixed (int* cp = codepoints)
         {
-            if (!File.Exists(path))
-                continue;
-            Font font;
-            fixed (int* cp = codepoints)
-            {
-                using Utf8Buffer file = path.ToUtf8Buffer();
-                font = Raylib.LoadFontEx(file.AsPointer(), AtlasSize, cp, codepoints.Length);
-            }
-            if (font.GlyphCount > 0 && font.Texture.Id != 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
-            {
-                Texture2D plain = font.Texture;
-                font.Texture = MipChain.Remake(plain, flipRows: false, halve: false);
-                Raylib.UnloadTexture(plain);
-                return new FontSet(font, owned: true, Path.GetFileNameWithoutExtension(path));
-            }
+            using Utf8Buffer type = ".ttf".ToUtf8Buffer();
+            font = Raylib.LoadFontFromMemory(type.AsPointer(), bytes, data.Length, AtlasSize, cp, codepoints.Length);
         }
-        log.Line("font: no DejaVu Sans Bold (or other bold TrueType font) found; text uses raylib's built-in font");
+        if (font.GlyphCount > 0 && font.Texture.Id != 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+        {
+            Texture2D plain = font.Texture;
+            font.Texture = MipChain.Remake(plain, flipRows: false, halve: false);
+            Raylib.UnloadTexture(plain);
+            return new FontSet(font, owned: true, Path.GetFileNameWithoutExtension(ResourceName));
+        }
+        log.Problem("font: the carried DejaVu Sans Bold did not load; text uses raylib's built-in font");
         Font fallback = Raylib.GetFontDefault();
         Raylib.SetTextureFilter(fallback.Texture, TextureFilter.Point);
         return new FontSet(fallback, owned: false, "raylib default");
+    }
+
+    /// <summary>The TrueType file carried inside the program.</summary>
+    public static byte[] CarriedFont()
+    {
+        using Stream stream = typeof(FontSet).Assembly.GetManifestResourceStream(ResourceName)
+            ?? throw new InvalidOperationException($"The program carries no resource '{ResourceName}'.");
+        var data = new byte[stream.Length];
+        stream.ReadExactly(data);
+        return data;
     }
 
     private static int[] CodePoints()
