@@ -64,6 +64,11 @@ internal static class LaunchParser
         {
             dataDir, resetProgress, scene, seed, size, fullscreen, screenshot, frames, headless,
         };
+        foreach (Option option in root.Options)
+        {
+            if (option is VersionOption)
+                option.Action = new VersionAction();
+        }
 
         ParseResult result = root.Parse(args);
         if (result.Errors.Count > 0)
