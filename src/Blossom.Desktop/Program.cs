@@ -23,6 +23,8 @@ internal static class Program
         if (parse.IsInformational)
             return parse.WriteInformation(Console.Out);
         LaunchOptions options = parse.Options!;
+        if (options.IconFile != null)
+            return WriteIcon(options.IconFile);
 
         string folder = DataFolder.Resolve(options.DataDirectory);
         if (options.ResetProgress && !ProgressReset.Run(folder, Console.Out))
@@ -52,6 +54,17 @@ internal static class Program
             return HeadlessRun.Run(world, options.Scene, seed, options.Frames ?? 60, Console.Out);
         }
         return WindowRun.Run(options, world, scene!, log, Console.Out);
+    }
+
+    private static int WriteIcon(string path)
+    {
+        if (ProgramIcon.Write(path))
+        {
+            Console.Out.WriteLine($"icon: {Path.GetFullPath(path)}");
+            return 0;
+        }
+        Console.Error.WriteLine($"blossom: could not write the icon to {path}");
+        return 1;
     }
 
     private static FileLogSink? OpenLogFile(string folder, Log log)

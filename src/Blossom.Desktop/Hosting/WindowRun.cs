@@ -51,35 +51,37 @@ internal static class WindowRun
             long frame = 0;
             while (true)
             {
-                int wanted = world.App.TargetFrameRate > 0 ? world.App.TargetFrameRate : DefaultFrameRate;
-                if (wanted != frameRate)
-                {
-                    frameRate = wanted;
-                    Raylib.SetTargetFPS(frameRate);
-                }
                 if (lifecycle.QuitIfAsked(Raylib.WindowShouldClose(), Raylib.IsKeyPressed(KeyboardKey.Escape)))
                     break;
                 bool minimised = Raylib.IsWindowMinimized();
                 // Under a virtual screen nothing has focus; a timed run plays on regardless.
                 lifecycle.Observe(minimised && !timed, Raylib.IsWindowFocused() || timed);
+                int wanted = lifecycle.IsPaused ? AppLifecycle.PausedFrameRate
+                    : world.App.TargetFrameRate > 0 ? world.App.TargetFrameRate : DefaultFrameRate;
+                if (wanted != frameRate)
+                {
+                    frameRate = wanted;
+                    Raylib.SetTargetFPS(frameRate);
+                }
                 if (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height)
                 {
                     width = Raylib.GetScreenWidth();
                     height = Raylib.GetScreenHeight();
                     world.Ui.Resize(width, height);
                 }
-                if (minimised && !timed)
+
+                if (!lifecycle.StepWorld(timed || frame == 0 ? null : Raylib.GetFrameTime(), 1f / frameRate))
                 {
-                    // Nothing to show; keep the events flowing at the frame rate.
+                    // Paused: the world stands still; the window shows it as it stopped (nothing while minimised).
                     Raylib.BeginDrawing();
+                    if (!minimised)
+                    {
+                        renderer.Prepare(world);
+                        renderer.Draw(world, width, height);
+                    }
                     Raylib.EndDrawing();
                     continue;
                 }
-
-                float step = 1f / frameRate;
-                if (!timed && frame > 0)
-                    step = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
-                world.Step(step);
                 if (lifecycle.QuitIfAsked(false, false))
                     break;
 

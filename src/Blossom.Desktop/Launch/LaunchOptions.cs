@@ -27,4 +27,7 @@ internal sealed record LaunchOptions
 
     /// <summary>No window: step the world <see cref="Frames"/> times and print a summary.</summary>
     public bool Headless { get; init; }
+
+    /// <summary>Write the program's icon to this PNG file and exit, without a window or a data folder.</summary>
+    public string? IconFile { get; init; }
 }

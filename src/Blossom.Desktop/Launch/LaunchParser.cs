@@ -60,9 +60,15 @@ internal static class LaunchParser
             Description = "No window: step the scene --frames frames (default 60) at the frame rate, print a summary and exit",
         };
 
+        var writeIcon = new Option<string>("--write-icon")
+        {
+            Description = "Write the program's icon to FILE as a PNG and exit (for packaging)",
+            HelpName = "FILE",
+        };
+
         var root = new RootCommand("Blossom Isles: a casual garden game in a window.")
         {
-            dataDir, resetProgress, scene, seed, size, fullscreen, screenshot, frames, headless,
+            dataDir, resetProgress, scene, seed, size, fullscreen, screenshot, frames, headless, writeIcon,
         };
         foreach (Option option in root.Options)
         {
@@ -90,6 +96,9 @@ internal static class LaunchParser
             if (shot.Length == 0 || !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                 return LaunchParse.Mistake($"--screenshot writes a PNG: give a file name ending in .png, not '{shot}'");
         }
+        string? icon = result.GetValue(writeIcon);
+        if (icon != null && (icon.Length == 0 || !icon.EndsWith(".png", StringComparison.OrdinalIgnoreCase)))
+            return LaunchParse.Mistake($"--write-icon writes a PNG: give a file name ending in .png, not '{icon}'");
         int? frameCount = result.GetValue(frames);
         if ((shot != null || isHeadless) && frameCount == null)
             frameCount = 60;
@@ -111,6 +120,7 @@ internal static class LaunchParser
             Screenshot = shot,
             Frames = frameCount,
             Headless = isHeadless,
+            IconFile = icon,
         });
     }
 
