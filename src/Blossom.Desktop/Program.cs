@@ -32,6 +32,7 @@ internal static class Program
 
         var log = new Log(TimeProvider.System).Attach(new ConsoleLogSink());
         using FileLogSink? logFile = OpenLogFile(folder, log);
+        log.Line($"{ProgramVersion.Text} starts; data folder {folder}");
         using PreferenceStore store = PreferenceStoreOpener.Open(Path.Combine(folder, PreferenceStoreOpener.FileName), log);
         using var analytics = new JsonLinesAnalytics(Path.Combine(folder, JsonLinesAnalytics.FileName), log);
 
@@ -53,7 +54,7 @@ internal static class Program
             world.Load(scene!);
             return HeadlessRun.Run(world, options.Scene, seed, options.Frames ?? 60, Console.Out);
         }
-        return WindowRun.Run(options, world, scene!, log, Console.Out);
+        return WindowRun.Run(options, folder, world, scene!, log, Console.Out);
     }
 
     private static int WriteIcon(string path)

@@ -12,26 +12,19 @@ namespace Blossom.Desktop;
 /// </summary>
 internal static class WindowRun
 {
-    public const string Title = "Blossom Isles";
-
     /// <summary>The frame rate when the game leaves it to the front end.</summary>
     public const int DefaultFrameRate = 60;
 
     /// <summary>Opens the window, loads the scene into <paramref name="world"/>, plays it, and returns the exit code.</summary>
-    public static unsafe int Run(LaunchOptions options, World world, Action<World> scene, Log log, TextWriter output)
+    public static unsafe int Run(LaunchOptions options, string dataFolder, World world, Action<World> scene, Log log, TextWriter output)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("blossom: could not open a window (is a display available? --headless runs without one)");
+        DesktopWindow? window = DesktopWindow.Open(options, dataFolder, log);
+        if (window == null)
             return 1;
-        }
         // Escape goes through the game's quit path, not raylib's, so progress is saved first.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen)
-            Raylib.ToggleBorderlessWindowed();
+        log.Line(string.Create(CultureInfo.InvariantCulture,
+            $"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} ({Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} pixels drawn){(DesktopWindow.IsFullscreen ? ", fullscreen" : "")}; graphics: {GraphicsInfo.Describe()}"));
 
         var lifecycle = new AppLifecycle(world, log);
         using PosixSignalRegistration? term = OperatingSystem.IsWindows() ? null
@@ -53,6 +46,7 @@ internal static class WindowRun
             {
                 if (lifecycle.QuitIfAsked(Raylib.WindowShouldClose(), Raylib.IsKeyPressed(KeyboardKey.Escape)))
                     break;
+                window.EveryFrame();
                 bool minimised = Raylib.IsWindowMinimized();
                 // Under a virtual screen nothing has focus; a timed run plays on regardless.
                 lifecycle.Observe(minimised && !timed, Raylib.IsWindowFocused() || timed);
@@ -101,6 +95,7 @@ internal static class WindowRun
                 }
             }
         }
+        window.Save(log);
         Raylib.CloseWindow();
         if (exitCode == 0 && options.Screenshot != null)
             output.WriteLine($"screenshot: {Path.GetFullPath(options.Screenshot)}");

@@ -103,7 +103,8 @@ internal static class LaunchParser
         if ((shot != null || isHeadless) && frameCount == null)
             frameCount = 60;
 
-        (int width, int height) = result.GetValue(size) ?? (LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight);
+        (int Width, int Height)? chosenSize = result.GetValue(size);
+        (int width, int height) = chosenSize ?? (LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight);
         string? folder = result.GetValue(dataDir);
         if (folder is { Length: 0 })
             return LaunchParse.Mistake("--data-dir needs a folder");
@@ -114,6 +115,7 @@ internal static class LaunchParser
             ResetProgress = result.GetValue(resetProgress),
             Scene = known,
             Seed = result.GetValue(seed),
+            SizeChosen = chosenSize != null,
             Width = width,
             Height = height,
             Fullscreen = result.GetValue(fullscreen),
