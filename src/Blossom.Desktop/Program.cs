@@ -33,7 +33,13 @@ internal static class Program
         var log = new Log(TimeProvider.System).Attach(new ConsoleLogSink());
         using FileLogSink? logFile = OpenLogFile(folder, log);
         log.Line($"{ProgramVersion.Text} starts; data folder {folder}");
-        using PreferenceStore store = PreferenceStoreOpener.Open(Path.Combine(folder, PreferenceStoreOpener.FileName), log);
+        // The store opens on another thread while the window opens on this one; both take a while.
+        Task<PreferenceStore> opening = Task.Run(() => PreferenceStoreOpener.Open(Path.Combine(folder, PreferenceStoreOpener.FileName), log));
+        HeadStart? headStart = options.Headless ? null : HeadStart.Begin();
+        DesktopWindow? window = options.Headless ? null : DesktopWindow.Open(options, folder, log);
+        using PreferenceStore store = opening.GetAwaiter().GetResult();
+        if (!options.Headless && window == null)
+            return 1;
         using var analytics = new JsonLinesAnalytics(Path.Combine(folder, JsonLinesAnalytics.FileName), log);
 
         SceneCatalog.TryGet(options.Scene, out Action<World>? scene);
@@ -54,7 +60,7 @@ internal static class Program
             world.Load(scene!);
             return HeadlessRun.Run(world, options.Scene, seed, options.Frames ?? 60, Console.Out);
         }
-        return WindowRun.Run(options, folder, world, scene!, log, Console.Out);
+        return WindowRun.Run(options, window!, headStart!, world, scene!, log, Console.Out);
     }
 
     private static int WriteIcon(string path)

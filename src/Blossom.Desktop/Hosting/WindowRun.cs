@@ -15,12 +15,9 @@ internal static class WindowRun
     /// <summary>The frame rate when the game leaves it to the front end.</summary>
     public const int DefaultFrameRate = 60;
 
-    /// <summary>Opens the window, loads the scene into <paramref name="world"/>, plays it, and returns the exit code.</summary>
-    public static unsafe int Run(LaunchOptions options, string dataFolder, World world, Action<World> scene, Log log, TextWriter output)
+    /// <summary>Loads the scene into <paramref name="world"/>, plays it in the open window, closes the window, and returns the exit code.</summary>
+    public static unsafe int Run(LaunchOptions options, DesktopWindow window, HeadStart headStart, World world, Action<World> scene, Log log, TextWriter output)
     {
-        DesktopWindow? window = DesktopWindow.Open(options, dataFolder, log);
-        if (window == null)
-            return 1;
         // Escape goes through the game's quit path, not raylib's, so progress is saved first.
         Raylib.SetExitKey(KeyboardKey.Null);
         log.Line(string.Create(CultureInfo.InvariantCulture,
@@ -32,7 +29,7 @@ internal static class WindowRun
         using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; lifecycle.AskToQuit(); });
 
         int exitCode = 0;
-        using (var renderer = new FrameRenderer(log))
+        using (var renderer = new FrameRenderer(log, headStart))
         {
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             world.Ui.Resize(width, height);

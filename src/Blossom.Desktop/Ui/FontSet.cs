@@ -9,7 +9,7 @@ namespace Blossom.Desktop;
 /// once at a large size with the characters the game shows and filtered smoothly. Should the carried font not
 /// load, raylib's own small font stands in, with a line in the log saying so.
 /// </summary>
-internal sealed unsafe class FontSet : IDisposable
+internal sealed class FontSet : IDisposable
 {
     /// <summary>Glyph height the atlas is rendered at; bigger text is magnified, smaller text uses the mipmaps.</summary>
     public const int AtlasSize = 80;
@@ -35,24 +35,12 @@ internal sealed unsafe class FontSet : IDisposable
     /// <summary>Extra space between glyphs for a glyph height: none for TrueType, a little for the pixel font.</summary>
     public float Spacing(float fontSize) => owned ? 0f : fontSize / 10f;
 
-    public static FontSet Load(Log log)
+    /// <summary>The font from its rasterised atlas (made on another thread), uploaded now; raylib's own when there is none.</summary>
+    public static FontSet Load(Log log, Task<RasterisedFont?> rasterising)
     {
-        byte[] data = CarriedFont();
-        int[] codepoints = CodePoints();
-        Font font;
-        fixed (byte* bytes = data)
-        fixed (int* cp = codepoints)
-        {
-            using Utf8Buffer type = ".ttf".ToUtf8Buffer();
-            font = Raylib.LoadFontFromMemory(type.AsPointer(), bytes, data.Length, AtlasSize, cp, codepoints.Length);
-        }
-        if (font.GlyphCount > 0 && font.Texture.Id != 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
-        {
-            Texture2D plain = font.Texture;
-            font.Texture = MipChain.Remake(plain, flipRows: false, halve: false);
-            Raylib.UnloadTexture(plain);
-            return new FontSet(font, owned: true, Path.GetFileNameWithoutExtension(ResourceName));
-        }
+        RasterisedFont? made = rasterising.GetAwaiter().GetResult();
+        if (made != null)
+            return new FontSet(made.Upload(AtlasSize), owned: true, Path.GetFileNameWithoutExtension(ResourceName));
         log.Problem("font: the carried DejaVu Sans Bold did not load; text uses raylib's built-in font");
         Font fallback = Raylib.GetFontDefault();
         Raylib.SetTextureFilter(fallback.Texture, TextureFilter.Point);
@@ -69,7 +57,8 @@ internal sealed unsafe class FontSet : IDisposable
         return data;
     }
 
-    private static int[] CodePoints()
+    /// <summary>The characters the atlas holds.</summary>
+    public static int[] CodePoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++)

@@ -6,6 +6,7 @@ namespace Blossom.Platform;
 /// Log lines with a level, fanned out to every attached sink (console, file, a test's recorder). Given a time
 /// source, each line starts with the local time and its level ("2026-05-01 14:03:07.250 INFO  ..."); without one
 /// (tests) a line is just its text, so what is logged stays repeatable; the sinks get the level either way.
+/// Lines from other threads (a store opening while the window opens) are written one at a time.
 /// </summary>
 public sealed class Log
 {
@@ -20,7 +21,8 @@ public sealed class Log
 
     public Log Attach(ILogSink sink)
     {
-        sinks.Add(sink);
+        lock (sinks)
+            sinks.Add(sink);
         return this;
     }
 
@@ -35,7 +37,10 @@ public sealed class Log
         string line = time == null
             ? text
             : time.GetLocalNow().ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + (level == LogLevel.Problem ? "PROBLEM " : "INFO    ") + text;
-        for (int i = 0; i < sinks.Count; i++)
-            sinks[i].Write(level, line);
+        lock (sinks)
+        {
+            for (int i = 0; i < sinks.Count; i++)
+                sinks[i].Write(level, line);
+        }
     }
 }
