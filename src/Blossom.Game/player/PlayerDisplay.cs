@@ -34,7 +34,7 @@ public sealed class PlayerDisplay : Component
     private const float KnobReach = 100f;
 
     /// <summary>Where the joystick rests while the axes steer, as fractions of the screen's width and height.</summary>
-    private static readonly Vector2 AxesPressPoint = new(0.5f, 0.2f);
+    private static readonly Vector2 AxesPressPoint = new(0.5f, 0.13f);
 
     private bool axesSteering;
 
