@@ -79,6 +79,28 @@ public class RunnerSceneTests
     }
 
     [Fact]
+    public void AfterAFailTheFinishScreensRetryStartsTheLevelAfresh()
+    {
+        using TestWorld t = RunnerDriver.Load();
+        var driver = new RunnerDriver(t);
+        driver.TapToPlay();
+        t.Step(60 * 5);
+        GameManager.instance!.LevelFail();
+        t.Step(130);
+        CanvasManager screens = CanvasManager.instance!;
+        Assert.Equal("Fail", screens.finishInfoText.Text);
+        Assert.False(screens.nextLevelButton.ActiveSelf);
+
+        t.Input.Tap(SceneSearch.Centre(screens.retryLevelButton.GetComponent<Button>()!)).Hold(2);
+        t.Step(5);
+        Assert.False(screens.finishRect.ActiveSelf);
+        Assert.True(screens.mainMenuRect.ActiveSelf);
+        Assert.True(screens.inGameRect.ActiveSelf);
+        Assert.Equal(0f, driver.Runner.Distance);
+        Assert.Equal(0, t.Preferences.ReadInt("Level"));
+    }
+
+    [Fact]
     public void RunningStraightIntoTheFirstBoulderStumblesAndSlowsForAMoment()
     {
         using TestWorld t = RunnerDriver.Load();
