@@ -181,25 +181,25 @@ public static class RunnerScene
         var courses = new List<ObstacleDisplay>(Courses.Length);
         for (int c = 0; c < Courses.Length; c++)
         {
-            RunnerCourse spec = Courses[c];
-            SceneObject course = Parts.Root(world, "Course" + (c + 1), path.PointAt(spec.Start));
+            RunnerCourse stretch = Courses[c];
+            SceneObject course = Parts.Root(world, "Course" + (c + 1), path.PointAt(stretch.Start));
             SceneObject points = Parts.Empty(course.Transform, "SpawnPoints", Vector3.Zero);
-            for (int p = 0; p < spec.Points.Length; p++)
+            for (int p = 0; p < stretch.Points.Length; p++)
             {
-                path.Sample(spec.Start + spec.Points[p].Along, out Vector3 at, out Vector3 forward);
+                path.Sample(stretch.Start + stretch.Points[p].Along, out Vector3 at, out Vector3 forward);
                 Quaternion facing = Rotations.LookRotation(forward, Vector3.UnitY);
                 SceneObject point = Parts.Empty(points.Transform, "Point" + (p + 1), Vector3.Zero);
-                point.Transform.Position = at + Vector3.Transform(Vector3.UnitX, facing) * spec.Points[p].Side;
+                point.Transform.Position = at + Vector3.Transform(Vector3.UnitX, facing) * stretch.Points[p].Side;
                 point.Transform.Rotation = facing;
             }
             ObstacleDisplay obstacles = course.AddComponent<ObstacleDisplay>();
             obstacles._playerDisplay = runner.Player;
             obstacles.spawnPositions = points;
-            obstacles.spawnObjectPrefabList = new List<Template>(spec.Obstacles.Length);
-            for (int i = 0; i < spec.Obstacles.Length; i++)
-                obstacles.spawnObjectPrefabList.Add(templates[spec.Obstacles[i]]);
+            obstacles.spawnObjectPrefabList = new List<Template>(stretch.Obstacles.Length);
+            for (int i = 0; i < stretch.Obstacles.Length; i++)
+                obstacles.spawnObjectPrefabList.Add(templates[stretch.Obstacles[i]]);
             obstacles.spawnDetectDistance = CourseDetectDistance;
-            obstacles.randomSpawn = spec.Random;
+            obstacles.randomSpawn = stretch.Random;
             courses.Add(obstacles);
         }
         return courses;
