@@ -3,9 +3,10 @@ using BenchmarkDotNet.Reports;
 namespace Blossom.Bench;
 
 /// <summary>
-/// Runs the benchmarks named on the command line (BenchmarkDotNet's switcher), or, with "frames" first, the
-/// window frame bench. Exits with 1 when a benchmark could not be run or measured (a set-up that threw, a
-/// build that failed, nothing matching the filter), so a broken benchmark fails the run that started it.
+/// Runs the benchmarks named on the command line (BenchmarkDotNet's switcher), with "frames" first the window
+/// frame bench, with "startup" first the start-up bench. Exits with 1 when a benchmark could not be run or
+/// measured (a set-up that threw, a build that failed, nothing matching the filter), so a broken benchmark
+/// fails the run that started it.
 /// </summary>
 public static class BenchProgram
 {
@@ -13,6 +14,8 @@ public static class BenchProgram
     {
         if (args.Length > 0 && args[0] == "frames")
             return FrameBench.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "startup")
+            return StartupBench.Run(args[1..]);
         IEnumerable<Summary> summaries = BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
         return AllRan(summaries.ToList()) ? 0 : 1;
     }

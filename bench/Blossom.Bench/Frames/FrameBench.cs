@@ -26,6 +26,9 @@ public static class FrameBench
         int warmup = int.Parse(Arg(args, "--warmup") ?? "120", CultureInfo.InvariantCulture);
         bool unlockAll = args.Contains("--unlock-all");
         string? screenshot = Arg(args, "--screenshot");
+        // A scene that opens on a menu is measured in play: a title button over the middle is always tapped,
+        // and --tap taps the middle once even where no button is found there.
+        bool tap = args.Contains("--tap");
         string[] size = (Arg(args, "--size") ?? "720x1280").Split('x');
         int width = int.Parse(size[0], CultureInfo.InvariantCulture), height = int.Parse(size[1], CultureInfo.InvariantCulture);
         if (!SceneCatalog.TryGet(scene, out Action<World>? build))
@@ -54,7 +57,8 @@ public static class FrameBench
         var emptyTimes = new List<double>(rounds * perRound);
         long allocated;
         int shapes, drawCalls, triangles, inPlay = 0;
-        using (var renderer = new FrameRenderer(log))
+        bool tapped;
+        using (var renderer = new FrameRenderer(log, HeadStart.Begin()))
         {
             world.Ui.Resize(width, height);
             world.Load(build);
@@ -62,7 +66,7 @@ public static class FrameBench
                 world.Load(w => Scatter(w, extra));
             SceneFrame(world, renderer, width, height, out _);
             firstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
-            if (!TapIntoPlay(world, pointer, () => SceneFrame(world, renderer, width, height, out _)))
+            if (!TapIntoPlay(world, pointer, tap, () => SceneFrame(world, renderer, width, height, out _), out tapped))
             {
                 Console.Error.WriteLine("the title screen did not go away when tapped");
                 return 1;
@@ -107,7 +111,7 @@ public static class FrameBench
         }
         Raylib.CloseWindow();
 
-        Console.WriteLine($"frames at {width}x{height}, scene '{scene}'{(unlockAll ? $" with all {itemsBought} purchasable items bought" : "")}{(extra > 0 ? $" with {extra} more shapes" : "")} ({shapes} of the {inPlay} shapes in play drawn, {triangles} triangles in {drawCalls} draw calls), " +
+        Console.WriteLine($"frames at {width}x{height}, scene '{scene}'{(unlockAll ? $" with all {itemsBought} purchasable items bought" : "")}{(extra > 0 ? $" with {extra} more shapes" : "")}{(tapped ? ", in play" : "")} ({shapes} of the {inPlay} shapes in play drawn, {triangles} triangles in {drawCalls} draw calls), " +
             $"{rounds} rounds of {perRound} frames each");
         Console.WriteLine(Line("scene frame", sceneTimes));
         Console.WriteLine(Line("  of which step", stepTimes));
@@ -122,13 +126,21 @@ public static class FrameBench
     }
 
     // A button over the screen's middle is a title screen's "tap to play": tap it, and play until it has gone.
-    private static bool TapIntoPlay(World world, ScriptedInput pointer, Action frame)
+    // Without one, a tap is made only when asked for, and given one frame.
+    private static bool TapIntoPlay(World world, ScriptedInput pointer, bool always, Action frame, out bool tapped)
     {
         System.Numerics.Vector2 middle = world.Ui.ScreenSize * 0.5f;
         Button? title = world.Ui.ButtonAt(middle);
-        if (title == null)
+        tapped = title != null || always;
+        if (!tapped)
             return true;
         pointer.Tap(middle);
+        if (title == null)
+        {
+            for (int i = 0; i < 3; i++)
+                frame();
+            return true;
+        }
         for (int i = 0; i < 60 && UiSystem.IsVisible(title.Object); i++)
             frame();
         return !UiSystem.IsVisible(title.Object);
