@@ -153,9 +153,11 @@ public class CullingTests
             (HashSet<Shape> shapes, HashSet<LineShape> lines, int candidates) = BruteForce(t.World, view);
             List<Shape> drawn = Drawn(gather);
             Assert.Equal(drawn.Count, drawn.Distinct().Count());
-            Assert.True(shapes.SetEquals(drawn), $"seed {seed}, frame {frame}: {shapes.Except(drawn).Count()} visible shapes not drawn, {drawn.Except(shapes).Count()} drawn that are not visible");
+            if (!shapes.SetEquals(drawn))
+                Assert.Fail($"seed {seed}, frame {frame}: {shapes.Except(drawn).Count()} visible shapes not drawn, {drawn.Except(shapes).Count()} drawn that are not visible");
             var drawnLines = gather.OpaqueLines.Concat(gather.SeeThroughLines).ToList();
-            Assert.True(lines.SetEquals(drawnLines) && drawnLines.Count == lines.Count, $"seed {seed}, frame {frame}: lines differ");
+            if (!lines.SetEquals(drawnLines) || drawnLines.Count != lines.Count)
+                Assert.Fail($"seed {seed}, frame {frame}: lines differ");
             drawnSomething += shapes.Count > 0 ? 1 : 0;
             culledSomething += candidates > shapes.Count ? 1 : 0;
         }

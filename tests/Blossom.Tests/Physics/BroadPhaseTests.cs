@@ -3,6 +3,7 @@ using Blossom.Platform;
 
 namespace Blossom.Tests.Physics;
 
+[Collection(AllocationMeasurement.Name)]
 public class BroadPhaseTests
 {
     private sealed class Counter : Component

@@ -4,6 +4,7 @@ using Blossom.Tests.Player;
 
 namespace Blossom.Tests.Platform;
 
+[Collection(AllocationMeasurement.Name)]
 public class SplinePathTests
 {
     /// <summary>

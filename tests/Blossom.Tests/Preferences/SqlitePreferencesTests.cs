@@ -4,6 +4,7 @@ using Microsoft.Data.Sqlite;
 
 namespace Blossom.Tests.Preferences;
 
+[Collection(AllocationMeasurement.Name)]
 public sealed class SqlitePreferencesTests : PreferencesContractTests, IDisposable
 {
     private readonly TempFolder temp = new();

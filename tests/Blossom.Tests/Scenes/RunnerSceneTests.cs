@@ -7,6 +7,7 @@ using Blossom.Scenes;
 
 namespace Blossom.Tests.Scenes;
 
+[Collection(AllocationMeasurement.Name)]
 public class RunnerSceneTests
 {
     [Fact]
