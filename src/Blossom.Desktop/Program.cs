@@ -1,3 +1,4 @@
+using Blossom.Autoplay;
 using Blossom.Platform;
 using Blossom.Scenes;
 
@@ -28,14 +29,15 @@ internal static class Program
         if (options.ResetProgress && !ProgressReset.Run(folder, Console.Out))
             return 1;
 
-        var log = new Log().Attach(new ConsoleLogSink());
+        // The bot's timeline owns the console; the game's own lines still reach the log file.
+        var log = options.Autoplay ? new Log() : new Log().Attach(new ConsoleLogSink());
         using FileLogSink? logFile = OpenLogFile(folder, log);
         using PreferenceStore store = PreferenceStoreOpener.Open(Path.Combine(folder, PreferenceStoreOpener.FileName), log);
         using var analytics = new JsonLinesAnalytics(Path.Combine(folder, JsonLinesAnalytics.FileName), log);
 
         SceneCatalog.TryGet(options.Scene, out Action<World>? scene);
         ulong seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
-        IInputSource input = options.Headless ? new ScriptedInput() : new RaylibInput();
+        IInputSource input = options.Headless || options.Autoplay ? new ScriptedInput() : new RaylibInput();
         using var world = new World(new WorldServices
         {
             Log = log,
@@ -45,13 +47,22 @@ internal static class Program
             Seed = seed,
         });
 
+        Autoplayer? bot = null;
+        if (options.Autoplay)
+        {
+            // The bot's scripted finger replaces the mouse.
+            bot = new Autoplayer(world, Console.Out.WriteLine);
+            world.Input.Source = bot;
+        }
         if (options.Headless)
         {
             world.Ui.Resize(options.Width, options.Height);
             world.Load(scene!);
+            if (bot != null)
+                return AutoplayRun.Run(world, bot, options.Frames, Console.Out);
             return HeadlessRun.Run(world, options.Scene, seed, options.Frames ?? 60, Console.Out);
         }
-        return WindowRun.Run(options, world, scene!, log, Console.Out);
+        return WindowRun.Run(options, world, scene!, log, Console.Out, bot);
     }
 
     private static FileLogSink? OpenLogFile(string folder, Log log)

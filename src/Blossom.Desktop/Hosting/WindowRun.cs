@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Blossom.Autoplay;
 using Blossom.Platform;
 using Raylib_cs;
 
@@ -18,7 +19,8 @@ internal static class WindowRun
     public const int DefaultFrameRate = 60;
 
     /// <summary>Opens the window, loads the scene into <paramref name="world"/>, plays it, and returns the exit code.</summary>
-    public static unsafe int Run(LaunchOptions options, World world, Action<World> scene, Log log, TextWriter output)
+    /// <remarks>With a player <paramref name="bot"/>, every frame steps one frame's duration too, and the run ends when the bot has won or cannot go on.</remarks>
+    public static unsafe int Run(LaunchOptions options, World world, Action<World> scene, Log log, TextWriter output, Autoplayer? bot = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -46,6 +48,7 @@ internal static class WindowRun
             world.Load(scene);
 
             bool timed = options.Frames != null;
+            bool fixedStep = timed || bot != null;
             int frames = options.Frames ?? 0;
             int frameRate = 0;
             long frame = 0;
@@ -60,15 +63,15 @@ internal static class WindowRun
                 if (lifecycle.QuitIfAsked(Raylib.WindowShouldClose(), Raylib.IsKeyPressed(KeyboardKey.Escape)))
                     break;
                 bool minimised = Raylib.IsWindowMinimized();
-                // Under a virtual screen nothing has focus; a timed run plays on regardless.
-                lifecycle.Observe(minimised && !timed, Raylib.IsWindowFocused() || timed);
+                // Under a virtual screen nothing has focus; a timed run and the bot play on regardless.
+                lifecycle.Observe(minimised && !fixedStep, Raylib.IsWindowFocused() || fixedStep);
                 if (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height)
                 {
                     width = Raylib.GetScreenWidth();
                     height = Raylib.GetScreenHeight();
                     world.Ui.Resize(width, height);
                 }
-                if (minimised && !timed)
+                if (minimised && !fixedStep)
                 {
                     // Nothing to show; keep the events flowing at the frame rate.
                     Raylib.BeginDrawing();
@@ -77,7 +80,7 @@ internal static class WindowRun
                 }
 
                 float step = 1f / frameRate;
-                if (!timed && frame > 0)
+                if (!fixedStep && frame > 0)
                     step = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
                 world.Step(step);
                 if (lifecycle.QuitIfAsked(false, false))
@@ -92,7 +95,7 @@ internal static class WindowRun
                 if (options.Screenshot != null && frame == frames && !Capture(options.Screenshot, log))
                     exitCode = 1;
                 Raylib.EndDrawing();
-                if (timed && frame >= frames)
+                if ((timed && frame >= frames) || bot is { Outcome: not AutoplayOutcome.Playing })
                 {
                     lifecycle.Quit();
                     break;
@@ -102,6 +105,11 @@ internal static class WindowRun
         Raylib.CloseWindow();
         if (exitCode == 0 && options.Screenshot != null)
             output.WriteLine($"screenshot: {Path.GetFullPath(options.Screenshot)}");
+        if (bot != null)
+        {
+            output.WriteLine(bot.Summary());
+            exitCode = AutoplayRun.ExitCode(bot);
+        }
         return exitCode;
     }
 

@@ -27,4 +27,7 @@ internal sealed record LaunchOptions
 
     /// <summary>No window: step the world <see cref="Frames"/> times and print a summary.</summary>
     public bool Headless { get; init; }
+
+    /// <summary>The player bot plays in place of the mouse until it wins (or <see cref="Frames"/>, when given, runs out).</summary>
+    public bool Autoplay { get; init; }
 }

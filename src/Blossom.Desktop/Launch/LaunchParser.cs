@@ -59,10 +59,14 @@ internal static class LaunchParser
         {
             Description = "No window: step the scene --frames frames (default 60) at the frame rate, print a summary and exit",
         };
+        var autoplay = new Option<bool>("--autoplay")
+        {
+            Description = "The player bot plays from the saved progress until it wins, printing a timeline; --frames is then only a cap",
+        };
 
         var root = new RootCommand("Blossom Isles: a casual garden game in a window.")
         {
-            dataDir, resetProgress, scene, seed, size, fullscreen, screenshot, frames, headless,
+            dataDir, resetProgress, scene, seed, size, fullscreen, screenshot, frames, headless, autoplay,
         };
 
         ParseResult result = root.Parse(args);
@@ -86,7 +90,10 @@ internal static class LaunchParser
                 return LaunchParse.Mistake($"--screenshot writes a PNG: give a file name ending in .png, not '{shot}'");
         }
         int? frameCount = result.GetValue(frames);
-        if ((shot != null || isHeadless) && frameCount == null)
+        bool isAutoplay = result.GetValue(autoplay);
+        if (isAutoplay && shot != null)
+            return LaunchParse.Mistake("--autoplay plays until the bot wins: it cannot be used with --screenshot");
+        if ((shot != null || (isHeadless && !isAutoplay)) && frameCount == null)
             frameCount = 60;
 
         (int width, int height) = result.GetValue(size) ?? (LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight);
@@ -106,6 +113,7 @@ internal static class LaunchParser
             Screenshot = shot,
             Frames = frameCount,
             Headless = isHeadless,
+            Autoplay = isAutoplay,
         });
     }
 
