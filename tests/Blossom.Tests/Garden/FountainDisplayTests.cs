@@ -70,6 +70,24 @@ public class FountainDisplayTests
     }
 
     [Fact]
+    public void HoldersPouredOutLeaveTheFountainsListSoALongGameDoesNotPileThemUp()
+    {
+        using var t = new TestWorld();
+        var (_, fountain) = Fountain(t, 2, bought: true, positions: 2);
+
+        // Twenty rounds of the character emptying a position and pouring the holder out, as watering does.
+        for (int round = 0; round < 20; round++)
+        {
+            t.StepUntil(() => Standing(fountain) == 2, 400, "both positions filled, round " + round);
+            fountain.waterHolderPositions[round % 2].Transform.GetChild(0).Object.Destroy();
+            t.Step();
+        }
+        t.StepUntil(() => Standing(fountain) == 2, 400, "both positions filled at the end");
+        Assert.Equal(2, fountain.spawnedHolders.Count);
+        Assert.All(fountain.spawnedHolders, h => Assert.False(h.IsDestroyed));
+    }
+
+    [Fact]
     public void AFountainThatIsNotBoughtPlacesNothingAndStartsAtItsNextWaitOnceBought()
     {
         using var t = new TestWorld();
