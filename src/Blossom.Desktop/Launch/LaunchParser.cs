@@ -91,8 +91,6 @@ internal static class LaunchParser
         }
         int? frameCount = result.GetValue(frames);
         bool isAutoplay = result.GetValue(autoplay);
-        if (isAutoplay && shot != null)
-            return LaunchParse.Mistake("--autoplay plays until the bot wins: it cannot be used with --screenshot");
         if ((shot != null || (isHeadless && !isAutoplay)) && frameCount == null)
             frameCount = 60;
 

@@ -67,7 +67,8 @@ internal sealed class ErrandPlanner
         if (NearestMoney(at, out Errand e)
             || NearestPlant(at, 3, free, out e)
             || (water > 0 && NearestPlant(at, 2, free, out e))
-            || (CarriedSeeds() > 0 && NearestEmptyPot(at, out e))
+            // Any carried plant takes root in an empty pot, a cut flower too: a pot is worth far more than one sale.
+            || (Player.pickedupItems.Count > 0 && NearestEmptyPot(at, out e))
             || (SellableOnTop() > 0 && NearestShop(at, out e))
             || ChooseBuy(out e)
             || (water < Player.backupWaterPositions.Count && NearestHolder(at, out e))

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Blossom.Autoplay;
+using Blossom.Core;
+using Blossom.Desktop;
+using Blossom.Garden;
+using Blossom.Platform;
+using Blossom.Scenes;
+using Blossom.Trade;
+
+namespace Blossom.Tests.Autoplay;
+
+public class AutoplayerTests
+{
+    // Half an hour of game time at 60 frames a second: a cap well past what a good player needs.
+    private const int FrameCap = 30 * 60 * 60;
+
+    /// <summary>What a finished game leaves: each station's bought flag and level, each pot's plant, the carried plants and water.</summary>
+    private sealed record Progress(int Money, Vector3 At, string Stations, string Pots, string Carried, int Water)
+    {
+        public static Progress Of(World world)
+        {
+            LevelManager level = LevelManager.instance!;
+            var items = new List<string>();
+            var pots = new List<string>();
+            Visit(world, t =>
+            {
+                if (t.Object.GetComponent<PurchasableItem>() is { } item)
+                    items.Add($"{item.objectName}:{item.isPurchased}:{item.level}");
+                if (t.Object.GetComponent<PotDisplay>() is { } pot)
+                    pots.Add(pot.objectName + ":" + (pot.isEmpty ? "empty" : pot.seedArea.GetChild(0).Object.GetComponent<PlantDisplay>()!.plantIndex.ToString()));
+            });
+            string carried = string.Join(",", level.player.pickedupItems.Select(o => o.GetComponent<PlantDisplay>()!.plantIndex).Order());
+            int water = level.player.backupWaterPositions.Count(s => s.Transform.ChildCount > 0);
+            return new Progress(level.money, level.player.Transform.Position, string.Join(" ", items), string.Join(" ", pots), carried, water);
+        }
+    }
+
+    private static void Visit(World world, Action<Transform> visit)
+    {
+        void Down(Transform t)
+        {
+            visit(t);
+            for (int i = 0; i < t.ChildCount; i++)
+                Down(t.GetChild(i));
+        }
+        for (int i = 0; i < world.RootCount; i++)
+            Down(world.GetRoot(i));
+    }
+
+    [Fact]
+    public void TheBotWinsFromAFreshSaveAndARestartRestoresEverythingItBoughtPlantedAndCarried()
+    {
+        var store = new MemoryPreferences();
+        Progress end;
+        using (var game = new BotGame(store))
+        {
+            var output = new StringWriter();
+            Assert.Equal(0, AutoplayRun.Run(game.World, game.Bot, FrameCap, output));
+            Assert.True(game.Bot.Outcome == AutoplayOutcome.Won, output + string.Join("\n", game.Timeline));
+            Assert.Matches(@"^autoplay: finished in \d+\.\d s of game time, money \d+, gates (\d+)/\1$", output.ToString().TrimEnd());
+            Assert.Equal(1, store.ReadInt("Tut"));
+            Assert.NotNull(game.Bot.TutorialDoneAt);
+            Assert.Contains(game.Timeline, l => l.EndsWith("tutorial done", StringComparison.Ordinal));
+            end = Progress.Of(game.World);
+            Assert.DoesNotContain(":False:", end.Stations);
+            Assert.Matches(@":\d", end.Pots);
+        }
+
+        using (var again = new BotGame(store, botPlays: false))
+        {
+            // Long enough for the carried plants' jump into the backpack and a gate's opening to end.
+            again.T.Step(150);
+            Progress restored = Progress.Of(again.World);
+            Assert.Equal(end with { At = Vector3.Zero }, restored with { At = Vector3.Zero });
+            Assert.Equal(end.At.X, restored.At.X, 3);
+            Assert.Equal(end.At.Z, restored.At.Z, 3);
+            Visit(again.World, t =>
+            {
+                if (t.Object.GetComponent<GateDisplay>() is { } gate)
+                {
+                    Assert.False(gate.collider?.ActiveInHierarchy ?? false, "a bought gate's barrier is down again");
+                    Assert.True(gate.nextIsland?.ActiveInHierarchy ?? true, "the island behind a bought gate is there again");
+                }
+            });
+            // Play goes on from the restored game, which is won already.
+            again.LetTheBotPlay();
+            again.PlayToTheEnd(600);
+            Assert.Equal(AutoplayOutcome.Won, again.Bot.Outcome);
+        }
+    }
+}
