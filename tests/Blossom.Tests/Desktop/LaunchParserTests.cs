@@ -42,6 +42,18 @@ public class LaunchParserTests
         Assert.Equal(60, Parse(args).Options!.Frames);
 
     [Theory]
+    [InlineData(null, "--autoplay")]
+    [InlineData(null, "--autoplay", "--headless")]
+    [InlineData(500, "--autoplay", "--headless", "--frames", "500")]
+    public void TheBotPlaysUntilItWinsAndFramesAreOnlyACap(int? frames, params string[] args)
+    {
+        LaunchOptions o = Parse(args).Options!;
+        Assert.True(o.Autoplay);
+        Assert.Equal(args.Contains("--headless"), o.Headless);
+        Assert.Equal(frames, o.Frames);
+    }
+
+    [Theory]
     [InlineData("--size", "540", "--size")]
     [InlineData("--size", "540x", "--size")]
     [InlineData("--size", "x960", "--size")]
