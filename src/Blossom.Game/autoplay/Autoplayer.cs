@@ -44,7 +44,7 @@ public sealed class Autoplayer : IInputSource
         this.write = write;
         finger = new Finger(pointer, world.Ui);
         planner = new ErrandPlanner(survey);
-        walker = new Walker(survey.Solids);
+        walker = new Walker(survey.Solids, new Route(survey));
         timeline = new Timeline(survey, write);
     }
 

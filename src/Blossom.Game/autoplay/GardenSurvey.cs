@@ -21,6 +21,7 @@ internal sealed class GardenSurvey
     public List<FountainDisplay> Fountains { get; } = new();
     public List<ShopDisplay> Shops { get; } = new();
     public List<GateDisplay> Gates { get; } = new();
+    public List<IslandDisplay> Islands { get; } = new();
     public List<SphereCollider> Solids { get; } = new();
 
     public LevelManager Level { get; private set; } = null!;
@@ -58,6 +59,8 @@ internal sealed class GardenSurvey
             Shops.Add(shop);
         if (o.GetComponent<GateDisplay>() is { } gate)
             Gates.Add(gate);
+        if (o.GetComponent<IslandDisplay>() is { } island)
+            Islands.Add(island);
         if (o.GetComponent<SphereCollider>() is { IsTrigger: false } solid && o.GetComponent<KinematicMover>() == null)
             Solids.Add(solid);
         for (int i = 0; i < t.ChildCount; i++)

@@ -23,16 +23,22 @@ internal sealed class Walker
     private const int DetourFrames = 20;
 
     private readonly List<SphereCollider> solids;
+    private readonly Route route;
     private Errand current;
     private bool needsExit;
     private int standFrames;
     private int lastProgress;
     private float best;
+    private Vector2 lastWay;
     private int sinceBest;
     private int detour;
     private float side = 1f;
 
-    public Walker(List<SphereCollider> solids) => this.solids = solids;
+    public Walker(List<SphereCollider> solids, Route route)
+    {
+        this.solids = solids;
+        this.route = route;
+    }
 
     /// <summary>Seconds of walking since the gardener last reached a place.</summary>
     public float SecondsWithoutArriving { get; private set; }
@@ -62,7 +68,16 @@ internal sealed class Walker
             }
         }
 
-        Track(distance);
+        // On another island the way goes through the gates first; getting nearer counts towards the next leg's end.
+        Vector2 way = route.Next(me, place);
+        if (Vector2.DistanceSquared(way, lastWay) > 0.01f)
+        {
+            lastWay = way;
+            best = float.MaxValue;
+            sinceBest = 0;
+        }
+        float left = Vector2.Distance(me, way);
+        Track(left);
         bool inside = distance < errand.Reach;
         if (inside && (distance < MathF.Max(errand.Reach - BodyRadius, 0.15f) || sinceBest > BlockedFrames / 2))
         {
@@ -72,7 +87,7 @@ internal sealed class Walker
         }
 
         SecondsWithoutArriving += deltaTime;
-        Vector2 to = distance > 1e-4f ? (place - me) / distance : Vector2.UnitX;
+        Vector2 to = left > 1e-4f ? (way - me) / left : Vector2.UnitX;
         if (detour > 0)
         {
             detour--;
@@ -84,9 +99,9 @@ internal sealed class Walker
             side = -side;
             detour = DetourFrames;
             sinceBest = 0;
-            best = distance;
+            best = left;
         }
-        direction = Around(me, place, to);
+        direction = Around(me, way, to);
         return true;
     }
 
@@ -138,7 +153,7 @@ internal sealed class Walker
             SphereCollider s = solids[i];
             if (!s.IsLive)
                 continue;
-            Vector2 c = Flat(s.Transform.Position + s.Center);
+            Vector2 c = Flat(s.Transform.TransformPoint(s.Center));
             float r = s.Radius + BodyRadius + Clearance;
             // A place inside the ring is reached by sliding along the solid; standing in the ring, the walker slides too.
             if (Vector2.Distance(place, c) < r || Vector2.Distance(me, c) < r - Clearance)
