@@ -13,7 +13,7 @@ namespace Blossom.Autoplay;
 /// </summary>
 public sealed class Autoplayer : IInputSource
 {
-    /// <summary>Walking this long without getting anywhere means the gardener is held against something for good.</summary>
+    /// <summary>Steered this long without moving, the gardener is held against something for good.</summary>
     public const float WallSeconds = 60f;
 
     /// <summary>Neither money nor any milestone changing for this long means the game has come to a standstill.</summary>
@@ -107,9 +107,11 @@ public sealed class Autoplayer : IInputSource
         switch (errand.Kind)
         {
             case ErrandKind.Wait:
+                walker.Rest();
                 finger.Lift();
                 break;
             case ErrandKind.Tap:
+                walker.Rest();
                 finger.Tap(errand.TapAt);
                 break;
             default:
@@ -158,7 +160,7 @@ public sealed class Autoplayer : IInputSource
         }
         else
             deadlockSince = -1;
-        if (Outcome == AutoplayOutcome.Playing && walker.SecondsWithoutArriving >= WallSeconds)
+        if (Outcome == AutoplayOutcome.Playing && walker.SecondsHeld >= WallSeconds)
             End(AutoplayOutcome.Stuck, "the gardener has been held against something for " + WallSeconds.ToString(CultureInfo.InvariantCulture) + " s");
         if (Outcome == AutoplayOutcome.Playing && now - lastChange >= StandstillSeconds)
             End(AutoplayOutcome.Stuck, "neither money nor purchases have changed for " + StandstillSeconds.ToString(CultureInfo.InvariantCulture) + " s");

@@ -17,6 +17,9 @@ internal sealed class ErrandPlanner
     /// <summary>Locked stations other than gates are bought before the gate only while they cost at most this share of it.</summary>
     private const float ShareOfGate = 0.34f;
 
+    /// <summary>Holders standing this near are fetched before watering, to fill the slots in one visit.</summary>
+    private const float NearFountain = 4f;
+
     private readonly GardenSurvey survey;
 
     public ErrandPlanner(GardenSurvey survey) => this.survey = survey;
@@ -58,26 +61,76 @@ internal sealed class ErrandPlanner
             return tap;
         if (GameManager.instance is not { isGameRunning: true } || Player.isStopping)
             return Errand.Wait;
-        // Paying off a station goes on while there is money, wherever else the eye falls.
-        if (previous.Kind == ErrandKind.Buy && previous.Station is PurchasableItem paying && !paying.isPurchased && Level.money >= 1)
-            return BuyAt(paying);
-
         int free = FreeBackpackSlots();
         int water = CarriedWater();
+        // An errand begun is seen through while it still makes sense: choosing afresh every frame would turn the
+        // gardener back and forth between stations that are nearly as good, on islands far apart.
+        if (StillWorthIt(previous, free, water))
+            return Zone(previous.Kind, previous.Station!, previous.Enter, ProgressOf(previous));
+        bool thirsty = NearestPlant(at, 2, free, out Errand toWater);
         if (NearestMoney(at, out Errand e)
             || NearestPlant(at, 3, free, out e)
-            || (water > 0 && NearestPlant(at, 2, free, out e))
-            // Any carried plant takes root in an empty pot, a cut flower too: a pot is worth far more than one sale.
-            || (Player.pickedupItems.Count > 0 && NearestEmptyPot(at, out e))
-            || (SellableOnTop() > 0 && NearestShop(at, out e))
+            // Water is fetched a holder at a time: once at the fountain, the gardener fills every slot it can.
+            || (thirsty && water < Player.backupWaterPositions.Count && NearestHolder(at, out e) && (water == 0 || IsNear(at, e, NearFountain)))
+            || (thirsty && water > 0 && Pick(toWater, out e))
+            // A pot takes the top of the stack: a seed when one is carried (cut flowers above it are sold first),
+            // else a cut flower, which is worth far more growing in a pot than sold once.
+            || (Player.pickedupItems.Count > 0 && (TopIsSeed() || CarriedSeeds() == 0) && NearestEmptyPot(at, out e))
             || ChooseBuy(out e)
+            || (SellableOnTop() > 0 && NearestShop(at, out e))
+            || SellSeedThroughPanel(free, out e)
             || (water < Player.backupWaterPositions.Count && NearestHolder(at, out e))
-            || NearestStartingPlant(at, free, out e)
-            || (CarriedSeeds() > 0 && WaitingSeedPot(out e)))
+            || NearestStartingPlant(at, free, out e))
             return e;
         Deadlock = FindDeadlock();
         return Errand.Wait;
     }
+
+    private bool StillWorthIt(in Errand previous, int free, int water)
+    {
+        switch (previous.Station)
+        {
+            case MoneyDisplay money:
+                return money.Object.ActiveInHierarchy;
+            case PlantDisplay plant when previous.Kind == ErrandKind.Cut:
+                return plant.currentStage == 3 && free > plant.plantFlowersList.Count && GardenSurvey.InPlay(plant);
+            case PlantDisplay plant when previous.Kind == ErrandKind.Water:
+                return plant.currentStage == 2 && plant.waterToGrow >= 1 && water > 0 && GardenSurvey.InPlay(plant);
+            case PlantDisplay plant:
+                return plant.currentStage == 0 && free >= 2 && GardenSurvey.InPlay(plant) && IslandDisplay.OnRootOf(plant.Transform) != null;
+            case SphereCollider holder:
+                return holder.IsLive && water < Player.backupWaterPositions.Count;
+            case PotDisplay pot:
+                return pot.isEmpty && Player.pickedupItems.Count > 0 && (TopIsSeed() || CarriedSeeds() == 0);
+            case ShopDisplay:
+                return SellableOnTop() > 0;
+            case PurchasableItem item when previous.Kind == ErrandKind.Buy:
+                // Paying off a station goes on while there is money.
+                return !item.isPurchased && Level.money >= 1;
+            case PurchasableItem item:
+                return item.level == previous.Progress && UpgradePrice(item) is >= 0 and var price && price <= Level.money;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>The figure the station changes while it works on an errand, so that standing is seen to do something.</summary>
+    private int ProgressOf(in Errand errand) => errand.Station switch
+    {
+        PurchasableItem item => errand.Kind == ErrandKind.Buy ? item.price : item.level,
+        PlantDisplay when errand.Kind == ErrandKind.Water => CarriedWater(),
+        PotDisplay or ShopDisplay => Player.pickedupItems.Count,
+        _ => 0,
+    };
+
+    private static bool Pick(in Errand chosen, out Errand errand)
+    {
+        errand = chosen;
+        return true;
+    }
+
+    private static bool IsNear(Vector3 at, in Errand errand, float distance) =>
+        Vector2.Distance(Walker.Flat(at), Walker.Flat(errand.Point)) < distance;
 
     /// <summary>The menu, the finish screen and the panels ask for a tap before anything else.</summary>
     private bool Screens(out Errand tap)
@@ -99,7 +152,47 @@ internal sealed class ErrandPlanner
             return buy.Interactable ? TapIfShown(buy, out tap) : TapIfShown(CloseButton(Level.purchasePanel), out tap);
         }
         if (Level.shopPanel.ActiveInHierarchy)
+        {
+            // The panel is only opened to sell a seed that no pot can take; one tap on its box, then close.
+            if (Clogged() && SeedBox() is { } box && box.GetComponent<Button>() is { } sell && TapIfShown(sell, out tap))
+                return true;
             return TapIfShown(CloseButton(Level.shopPanel), out tap);
+        }
+        return false;
+    }
+
+    /// <summary>The shop panel's box for the type of the topmost carried seed.</summary>
+    private SceneObject? SeedBox()
+    {
+        List<SceneObject> carried = Player.pickedupItems;
+        for (int i = carried.Count - 1; i >= 0; i--)
+        {
+            if (carried[i].GetComponent<PlantDisplay>() is { canSell: false } seed && seed.plantIndex < Level.flowerBox.Count
+                && Level.flowerCount[seed.plantIndex] > 0)
+                return Level.flowerBox[seed.plantIndex];
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Seeds that no pot can take, and no pot the money covers: the shop panel buys them back, through the sell control.
+    /// Only when a plant is waiting to be cut that the backpack has no room for.
+    /// </summary>
+    private bool SellSeedThroughPanel(int free, out Errand tap)
+    {
+        tap = Errand.Wait;
+        if (!Clogged() || !AnyCutWaiting(free) || survey.Screens == null)
+            return false;
+        return TapIfShown(FindButton(survey.Screens.inGameRect.Transform, "SellButton"), out tap);
+    }
+
+    private bool AnyCutWaiting(int free)
+    {
+        for (int i = 0; i < survey.Pots.Count; i++)
+        {
+            if (PottedPlant(survey.Pots[i]) is { currentStage: 3 } plant && free <= plant.plantFlowersList.Count)
+                return true;
+        }
         return false;
     }
 
@@ -212,11 +305,14 @@ internal sealed class ErrandPlanner
         return best < float.MaxValue;
     }
 
-    /// <summary>A seed lying on an open island, while the pots (bought or not) have room for more than the gardener carries.</summary>
+    /// <summary>
+    /// A seed lying on an open island, while a bought pot waits empty for it: seeds carried without a pot to go to take
+    /// the backpack room that cutting needs, and hold up selling.
+    /// </summary>
     private bool NearestStartingPlant(Vector3 at, int free, out Errand errand)
     {
         errand = Errand.Wait;
-        if (free < 2 || CarriedSeeds() >= EmptyPotsInPlay())
+        if (free < 2 || CarriedSeeds() >= EmptyBoughtPots())
             return false;
         float best = float.MaxValue;
         for (int i = 0; i < survey.StartingPlants.Count; i++)
@@ -227,25 +323,6 @@ internal sealed class ErrandPlanner
             Consider(ref errand, ref best, at, ErrandKind.PickUp, plant, enter: false, 0);
         }
         return best < float.MaxValue;
-    }
-
-    /// <summary>With seeds to plant and no bought pot free, the cheapest locked pot is paid off with whatever money there is.</summary>
-    private bool WaitingSeedPot(out Errand errand)
-    {
-        errand = Errand.Wait;
-        if (Level.money < 1)
-            return false;
-        PurchasableItem? cheapest = null;
-        for (int i = 0; i < survey.Items.Count; i++)
-        {
-            PurchasableItem item = survey.Items[i];
-            if (item.PotDisplay != null && !item.isPurchased && GardenSurvey.InPlay(item) && (cheapest == null || item.price < cheapest.price))
-                cheapest = item;
-        }
-        if (cheapest == null)
-            return false;
-        errand = BuyAt(cheapest);
-        return true;
     }
 
     /// <summary>
@@ -271,6 +348,7 @@ internal sealed class ErrandPlanner
         }
         PurchasableItem? choice = null;
         int choicePrice = int.MaxValue;
+        bool clogged = Clogged();
         for (int i = 0; i < survey.Items.Count; i++)
         {
             PurchasableItem item = survey.Items[i];
@@ -280,7 +358,7 @@ internal sealed class ErrandPlanner
             if (price < 0 || price > money || price >= choicePrice)
                 continue;
             // Shops and fountains are what make an island pay; pots and upgrades wait while they would delay the gate much.
-            bool needed = !item.isPurchased && item.PotDisplay == null;
+            bool needed = !item.isPurchased && (item.PotDisplay == null || clogged);
             if (gatePrice != int.MaxValue && !needed && price > ShareOfGate * gatePrice)
                 continue;
             choice = item;
@@ -363,17 +441,24 @@ internal sealed class ErrandPlanner
         return water;
     }
 
+    /// <summary>Seeds in the backpack, those still jumping into their slot included.</summary>
     private int CarriedSeeds()
     {
         int seeds = 0;
-        List<SceneObject> carried = Player.pickedupItems;
-        for (int i = 0; i < carried.Count; i++)
+        List<SceneObject> slots = Player.backpackPositions;
+        for (int i = 0; i < slots.Count; i++)
         {
-            if (carried[i].GetComponent<PlantDisplay>() is { canSell: false })
+            Transform slot = slots[i].Transform;
+            if (slot.ChildCount > 0 && slot.GetChild(0).Object.GetComponent<PlantDisplay>() is { canSell: false })
                 seeds++;
         }
         return seeds;
     }
+
+    /// <summary>Seeds carried with no bought pot free to take them: they hold up selling and take the room that cutting needs.</summary>
+    private bool Clogged() => CarriedSeeds() > 0 && EmptyBoughtPots() == 0;
+
+    private bool TopIsSeed() => Player.TopCarriedPlant() is { } top && top.GetComponent<PlantDisplay>() is { canSell: false };
 
     /// <summary>Cut flowers above the topmost seed: what a shop can take before a seed holds it back.</summary>
     private int SellableOnTop()
@@ -391,12 +476,13 @@ internal sealed class ErrandPlanner
         return n;
     }
 
-    private int EmptyPotsInPlay()
+    private int EmptyBoughtPots()
     {
         int n = 0;
         for (int i = 0; i < survey.Pots.Count; i++)
         {
-            if (survey.Pots[i].isEmpty && GardenSurvey.InPlay(survey.Pots[i]))
+            PotDisplay pot = survey.Pots[i];
+            if (pot.isEmpty && GardenSurvey.InPlay(pot) && pot.GetComponent<PurchasableItem>() is { isPurchased: true })
                 n++;
         }
         return n;

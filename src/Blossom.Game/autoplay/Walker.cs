@@ -22,7 +22,12 @@ internal sealed class Walker
     private const int BlockedFrames = 24;
     private const int DetourFrames = 20;
 
+    // Slower than this, against a run speed of 5, the gardener is pushing against something.
+    private const float MinimumPace = 0.5f;
+
     private readonly List<SphereCollider> solids;
+    private bool steering;
+    private Vector2 lastAt;
     private readonly Route route;
     private Errand current;
     private bool needsExit;
@@ -40,14 +45,32 @@ internal sealed class Walker
         this.route = route;
     }
 
-    /// <summary>Seconds of walking since the gardener last reached a place.</summary>
-    public float SecondsWithoutArriving { get; private set; }
+    /// <summary>Seconds the gardener has been steered without getting anywhere: held against something.</summary>
+    public float SecondsHeld { get; private set; }
 
     /// <summary>
     /// Where to run for <paramref name="errand"/> from <paramref name="at"/>: true with a ground direction (x, z),
     /// or false when the gardener should stand where it is.
     /// </summary>
     public bool Steer(in Errand errand, Vector3 at, float deltaTime, out Vector2 direction)
+    {
+        bool run = Choose(errand, at, out direction);
+        Vector2 me = Flat(at);
+        if (steering)
+            SecondsHeld = Vector2.Distance(me, lastAt) < MinimumPace * deltaTime ? SecondsHeld + deltaTime : 0f;
+        steering = run;
+        lastAt = me;
+        return run;
+    }
+
+    /// <summary>Not walking this frame: standing still is not being held.</summary>
+    public void Rest()
+    {
+        steering = false;
+        SecondsHeld = 0f;
+    }
+
+    private bool Choose(in Errand errand, Vector3 at, out Vector2 direction)
     {
         Vector2 me = Flat(at), place = Flat(errand.Point);
         float distance = Vector2.Distance(me, place);
@@ -61,7 +84,6 @@ internal sealed class Walker
                 needsExit = false;
             else
             {
-                SecondsWithoutArriving += deltaTime;
                 Vector2 away = distance > 1e-3f ? (me - place) / distance : Vector2.UnitX;
                 direction = Around(me, me + 4f * away, away);
                 return true;
@@ -86,7 +108,6 @@ internal sealed class Walker
             return false;
         }
 
-        SecondsWithoutArriving += deltaTime;
         Vector2 to = left > 1e-4f ? (way - me) / left : Vector2.UnitX;
         if (detour > 0)
         {
@@ -128,7 +149,6 @@ internal sealed class Walker
 
     private void Stand(in Errand errand)
     {
-        SecondsWithoutArriving = 0f;
         if (errand.Progress != lastProgress)
         {
             lastProgress = errand.Progress;
