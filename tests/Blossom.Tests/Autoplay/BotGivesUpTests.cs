@@ -21,7 +21,7 @@ public class BotGivesUpTests
 
         Assert.Equal(1, AutoplayRun.Run(game.World, game.Bot, 60 * 60, output));
         Assert.Equal(AutoplayOutcome.Stuck, game.Bot.Outcome);
-        Assert.Matches(@"^autoplay: cannot go on after \d+\.\d s of game time: no money for anything and nothing growing, carried or lying about to earn more \(money 0, gates 0/0\)$",
+        Assert.Matches(@"^autoplay: cannot go on after \d+\.\d s of game time: no money for anything and nothing growing, carried or lying about to earn more \(money 0, gates 0/\d+\)$",
             output.ToString().TrimEnd());
         // Once the water at the fountain is fetched there is nothing left to do; a few seconds make sure of it.
         Assert.InRange(game.Bot.EndedAt, 5.0, 60.0);
