@@ -138,7 +138,7 @@ public sealed class Autoplayer : IInputSource
         timeline.Watch(now);
         if (Outcome != AutoplayOutcome.Playing)
             return;
-        if (planner.IsWon())
+        if (planner.Purchases.IsWon())
         {
             End(AutoplayOutcome.Won, null);
             timeline.Note(now, "won");

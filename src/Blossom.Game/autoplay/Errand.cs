@@ -30,14 +30,29 @@ internal readonly struct Errand
     public int Progress { get; }
     public Vector2 TapAt { get; }
 
-    public bool IsWalk => Kind is not (ErrandKind.Wait or ErrandKind.Tap);
-
     public static Errand Wait => default;
 
     public static Errand Tap(Component control, Vector2 at) => new(ErrandKind.Tap, control, Vector3.Zero, 0f, false, 0, at);
 
-    public static Errand Walk(ErrandKind kind, Component station, Vector3 point, float reach, bool enter, int progress = 0) =>
-        new(kind, station, point, reach, enter, progress, Vector2.Zero);
+    /// <summary>A walk into the trigger zone on the station's own object (or the station itself, a zone): its centre, and how near the gardener's centre must come.</summary>
+    public static Errand Zone(ErrandKind kind, Component station, bool enter, int progress)
+    {
+        SphereCollider? zone = station as SphereCollider ?? ZoneOf(station.Object);
+        Vector3 centre = zone != null ? zone.Transform.TransformPoint(zone.Center) : station.Transform.Position;
+        float reach = (zone != null ? zone.Radius : 0.5f) + Walker.BodyRadius;
+        return new Errand(kind, station, centre, reach, enter, progress, Vector2.Zero);
+    }
+
+    private static SphereCollider? ZoneOf(SceneObject o)
+    {
+        IReadOnlyList<Component> components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is SphereCollider { IsTrigger: true } zone)
+                return zone;
+        }
+        return null;
+    }
 
     /// <summary>Whether <paramref name="other"/> is the same errand, whatever its progress.</summary>
     public bool SameAs(in Errand other) => Kind == other.Kind && ReferenceEquals(Station, other.Station);

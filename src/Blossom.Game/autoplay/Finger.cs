@@ -24,9 +24,6 @@ internal sealed class Finger
         this.screen = screen;
     }
 
-    /// <summary>Whether the finger is on the screen.</summary>
-    public bool IsDown => down;
-
     /// <summary>Runs towards <paramref name="direction"/>, a screen direction (x right, y up): presses first if the finger is up.</summary>
     public void Steer(Vector2 direction)
     {

@@ -69,4 +69,25 @@ internal sealed class GardenSurvey
 
     /// <summary>Whether a station is in play: its island is open and the station is shown.</summary>
     public static bool InPlay(Component station) => station.Object.ActiveInHierarchy;
+
+    /// <summary>The plant growing in a pot on an open island, if any.</summary>
+    public static PlantDisplay? PottedPlant(PotDisplay pot)
+    {
+        if (pot.isEmpty || !InPlay(pot) || pot.seedArea.ChildCount == 0)
+            return null;
+        return pot.seedArea.GetChild(0).Object.GetComponent<PlantDisplay>();
+    }
+
+    /// <summary>Bought pots on open islands with nothing in them.</summary>
+    public int EmptyBoughtPots()
+    {
+        int n = 0;
+        for (int i = 0; i < Pots.Count; i++)
+        {
+            PotDisplay pot = Pots[i];
+            if (pot.isEmpty && InPlay(pot) && pot.GetComponent<PurchasableItem>() is { isPurchased: true })
+                n++;
+        }
+        return n;
+    }
 }
