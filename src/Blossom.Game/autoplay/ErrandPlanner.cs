@@ -53,8 +53,9 @@ internal sealed class ErrandPlanner
             || (thirsty && water < backpack.WaterSlots && NearestHolder(at, out e) && (water == 0 || IsNear(at, e, NearFountain)))
             || (thirsty && water > 0 && Pick(toWater, out e))
             // A pot takes the top of the stack: a seed when one is carried (cut flowers above it are sold first),
-            // else a cut flower, which is worth far more growing in a pot than sold once.
-            || (backpack.Carries && (backpack.TopIsSeed() || backpack.Seeds() == 0) && NearestEmptyPot(at, out e))
+            // else a cut flower, which is worth far more growing in a pot than sold once; but while seeds lie about the
+            // pots wait for them, or a seed picked up on the way would find every pot taken.
+            || (backpack.Carries && PotWanted() && NearestEmptyPot(at, out e))
             || Purchases.Choose(out e)
             || (backpack.SellableOnTop() > 0 && NearestShop(at, out e))
             || screens.SellSeedThroughPanel(free, out e)
@@ -80,7 +81,7 @@ internal sealed class ErrandPlanner
             case SphereCollider holder:
                 return holder.IsLive && water < backpack.WaterSlots;
             case PotDisplay pot:
-                return pot.isEmpty && backpack.Carries && (backpack.TopIsSeed() || backpack.Seeds() == 0);
+                return pot.isEmpty && backpack.Carries && PotWanted();
             case ShopDisplay:
                 return backpack.SellableOnTop() > 0;
             case PurchasableItem item when previous.Kind == ErrandKind.Buy:
@@ -210,6 +211,19 @@ internal sealed class ErrandPlanner
                 Consider(ref errand, ref best, at, ErrandKind.PickUp, survey.StartingPlants[i], enter: false, 0);
         }
         return best < float.MaxValue;
+    }
+
+    /// <summary>Whether the top of the stack should go into a pot: a seed, or a cut flower while no seed is carried or lying about.</summary>
+    private bool PotWanted() => backpack.TopIsSeed() || (backpack.Seeds() == 0 && !AnySeedLying());
+
+    private bool AnySeedLying()
+    {
+        for (int i = 0; i < survey.StartingPlants.Count; i++)
+        {
+            if (IsLoose(survey.StartingPlants[i]))
+                return true;
+        }
+        return false;
     }
 
     private static void Consider(ref Errand errand, ref float best, Vector3 at, ErrandKind kind, Component station, bool enter, int progress)
