@@ -22,12 +22,11 @@ internal sealed class Walker
     private const int BlockedFrames = 24;
     private const int DetourFrames = 20;
 
-    // Slower than this, against a run speed of 5, the gardener is pushing against something.
-    private const float MinimumPace = 0.5f;
+    // Getting this much nearer to the end of a leg than ever before counts as getting somewhere.
+    private const float Gain = 0.5f;
 
     private readonly List<SphereCollider> solids;
-    private bool steering;
-    private Vector2 lastAt;
+    private float nearestYet;
     private readonly Route route;
     private Errand current;
     private bool needsExit;
@@ -45,7 +44,7 @@ internal sealed class Walker
         this.route = route;
     }
 
-    /// <summary>Seconds the gardener has been steered without getting anywhere: held against something.</summary>
+    /// <summary>Seconds the gardener has been steered along one leg without getting any nearer its end: held against something.</summary>
     public float SecondsHeld { get; private set; }
 
     /// <summary>
@@ -55,20 +54,16 @@ internal sealed class Walker
     public bool Steer(in Errand errand, Vector3 at, float deltaTime, out Vector2 direction)
     {
         bool run = Choose(errand, at, out direction);
-        Vector2 me = Flat(at);
-        if (steering)
-            SecondsHeld = Vector2.Distance(me, lastAt) < MinimumPace * deltaTime ? SecondsHeld + deltaTime : 0f;
-        steering = run;
-        lastAt = me;
+        // Held: walking on without getting a little nearer to the end of the leg, pushed against a wall or sliding round one.
+        if (run && !needsExit)
+            SecondsHeld += deltaTime;
+        else if (!run)
+            SecondsHeld = 0f;
         return run;
     }
 
     /// <summary>Not walking this frame: standing still is not being held.</summary>
-    public void Rest()
-    {
-        steering = false;
-        SecondsHeld = 0f;
-    }
+    public void Rest() => SecondsHeld = 0f;
 
     private bool Choose(in Errand errand, Vector3 at, out Vector2 direction)
     {
@@ -92,14 +87,21 @@ internal sealed class Walker
 
         // On another island the way goes through the gates first; getting nearer counts towards the next leg's end.
         Vector2 way = route.Next(me, place);
+        float left = Vector2.Distance(me, way);
         if (Vector2.DistanceSquared(way, lastWay) > 0.01f)
         {
             lastWay = way;
             best = float.MaxValue;
             sinceBest = 0;
+            nearestYet = left;
+            SecondsHeld = 0f;
         }
-        float left = Vector2.Distance(me, way);
         Track(left);
+        if (left < nearestYet - Gain)
+        {
+            nearestYet = left;
+            SecondsHeld = 0f;
+        }
         bool inside = distance < errand.Reach;
         if (inside && (distance < MathF.Max(errand.Reach - BodyRadius, 0.15f) || sinceBest > BlockedFrames / 2))
         {
@@ -134,6 +136,8 @@ internal sealed class Walker
         best = float.MaxValue;
         sinceBest = 0;
         detour = 0;
+        nearestYet = float.MaxValue;
+        lastWay = new Vector2(float.MaxValue);
     }
 
     private void Track(float distance)
