@@ -13,7 +13,7 @@ namespace Blossom.Autoplay;
 /// </summary>
 public sealed class Autoplayer : IInputSource
 {
-    /// <summary>Steered this long without moving, the gardener is held against something for good.</summary>
+    /// <summary>Steered this long without getting any nearer, the gardener is held against something for good.</summary>
     public const float WallSeconds = 60f;
 
     /// <summary>Neither money nor any milestone changing for this long means the game has come to a standstill.</summary>
@@ -23,7 +23,6 @@ public sealed class Autoplayer : IInputSource
     private const float DeadlockSeconds = 5f;
 
     private readonly World world;
-    private readonly Action<string> write;
     private readonly ScriptedInput pointer = new();
     private readonly GardenSurvey survey = new();
     private readonly Finger finger;
@@ -41,7 +40,6 @@ public sealed class Autoplayer : IInputSource
     public Autoplayer(World world, Action<string> write)
     {
         this.world = world;
-        this.write = write;
         finger = new Finger(pointer, world.Ui);
         planner = new ErrandPlanner(survey);
         walker = new Walker(survey.Solids, new Route(survey));
