@@ -22,8 +22,8 @@ internal sealed class BotRun : IDisposable, ILogSink
     public Autoplayer Bot { get; }
     public long LogLines { get; private set; }
 
-    /// <summary>Lines other than the game's ordinary chatter (the water count while watering, the restore notes), kept in full.</summary>
-    public List<string> UnusualLines { get; } = new();
+    /// <summary>Lines logged as problems, kept in full.</summary>
+    public List<string> Problems { get; } = new();
 
     /// <summary>Steps until the bot's game ends or <paramref name="maxFrames"/> have run; the number of frames stepped.</summary>
     public long PlayToTheEnd(long maxFrames)
@@ -60,15 +60,12 @@ internal sealed class BotRun : IDisposable, ILogSink
         return n;
     }
 
-    public void Write(string line)
+    public void Write(LogLevel level, string line)
     {
         LogLines++;
-        if (!IsOrdinary(line))
-            UnusualLines.Add(line);
+        if (level >= LogLevel.Problem)
+            Problems.Add(line);
     }
-
-    private static bool IsOrdinary(string line) =>
-        int.TryParse(line, out _) || line is "thisisStartingPlant" or "Start Game" || line.EndsWith(".count", StringComparison.Ordinal);
 
     public void Dispose() => World.Dispose();
 }

@@ -52,11 +52,11 @@ public static class SoakBench
                 $"soak: {m,6}  {objects,7}  {heap / 1024,7}  {allocatedInMinute / 1024,12}  {run.LogLines - lines,9}  {left,13}"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"soak: {minutes} simulated minutes past the win in {clock.Elapsed.TotalSeconds:0.0} s of wall time; from minute {settledAt} (five after the last purchase) to the end: objects {settledObjects} -> {lastObjects}, heap {settledHeap / 1024} KB -> {lastHeap / 1024} KB; {run.UnusualLines.Count} unusual log lines; outcome {run.Bot.Outcome}"));
-        for (int i = 0; i < Math.Min(10, run.UnusualLines.Count); i++)
-            Console.WriteLine("soak: logged: " + run.UnusualLines[i]);
+            $"soak: {minutes} simulated minutes past the win in {clock.Elapsed.TotalSeconds:0.0} s of wall time; from minute {settledAt} (five after the last purchase) to the end: objects {settledObjects} -> {lastObjects}, heap {settledHeap / 1024} KB -> {lastHeap / 1024} KB; {run.Problems.Count} problems logged; outcome {run.Bot.Outcome}"));
+        for (int i = 0; i < Math.Min(10, run.Problems.Count); i++)
+            Console.WriteLine("soak: problem: " + run.Problems[i]);
         bool flat = settledAt > 0 && settledAt <= minutes && lastObjects <= settledObjects + 20 && lastHeap < settledHeap + 256 * 1024;
-        return run.UnusualLines.Count == 0 && flat ? 0 : 1;
+        return run.Problems.Count == 0 && flat ? 0 : 1;
     }
 
     private static List<PurchasableItem> Items(World world)

@@ -46,7 +46,7 @@ public static class FrameBench
         var emptyTimes = new List<double>(rounds * perRound);
         long allocated;
         int shapes, drawCalls, triangles;
-        using (var renderer = new FrameRenderer(log))
+        using (var renderer = new FrameRenderer(log, HeadStart.Begin()))
         {
             world.Ui.Resize(width, height);
             world.Load(build);

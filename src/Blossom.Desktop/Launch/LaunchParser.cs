@@ -64,10 +64,21 @@ internal static class LaunchParser
             Description = "The player bot plays from the saved progress until it wins, printing a timeline; --frames is then only a cap",
         };
 
+        var writeIcon = new Option<string>("--write-icon")
+        {
+            Description = "Write the program's icon to FILE as a PNG and exit (for packaging)",
+            HelpName = "FILE",
+        };
+
         var root = new RootCommand("Blossom Isles: a casual garden game in a window.")
         {
-            dataDir, resetProgress, scene, seed, size, fullscreen, screenshot, frames, headless, autoplay,
+            dataDir, resetProgress, scene, seed, size, fullscreen, screenshot, frames, headless, autoplay, writeIcon,
         };
+        foreach (Option option in root.Options)
+        {
+            if (option is VersionOption)
+                option.Action = new VersionAction();
+        }
 
         ParseResult result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -89,12 +100,16 @@ internal static class LaunchParser
             if (shot.Length == 0 || !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                 return LaunchParse.Mistake($"--screenshot writes a PNG: give a file name ending in .png, not '{shot}'");
         }
+        string? icon = result.GetValue(writeIcon);
+        if (icon != null && (icon.Length == 0 || !icon.EndsWith(".png", StringComparison.OrdinalIgnoreCase)))
+            return LaunchParse.Mistake($"--write-icon writes a PNG: give a file name ending in .png, not '{icon}'");
         int? frameCount = result.GetValue(frames);
         bool isAutoplay = result.GetValue(autoplay);
         if ((shot != null || (isHeadless && !isAutoplay)) && frameCount == null)
             frameCount = 60;
 
-        (int width, int height) = result.GetValue(size) ?? (LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight);
+        (int Width, int Height)? chosenSize = result.GetValue(size);
+        (int width, int height) = chosenSize ?? (LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight);
         string? folder = result.GetValue(dataDir);
         if (folder is { Length: 0 })
             return LaunchParse.Mistake("--data-dir needs a folder");
@@ -105,6 +120,7 @@ internal static class LaunchParser
             ResetProgress = result.GetValue(resetProgress),
             Scene = known,
             Seed = result.GetValue(seed),
+            SizeChosen = chosenSize != null,
             Width = width,
             Height = height,
             Fullscreen = result.GetValue(fullscreen),
@@ -112,6 +128,7 @@ internal static class LaunchParser
             Frames = frameCount,
             Headless = isHeadless,
             Autoplay = isAutoplay,
+            IconFile = icon,
         });
     }
 

@@ -28,7 +28,7 @@ public class SoakTests
     }
 
     [Fact]
-    public void PlayingOnPastTheWinKeepsTheSceneAndTheHeapFlatLogsNothingUnusualAndTheBotAllocatesNothing()
+    public void PlayingOnPastTheWinKeepsTheSceneAndTheHeapFlatLogsNoProblemAndTheBotAllocatesNothing()
     {
         using var game = new BotGame(new MemoryPreferences());
         game.PlayToTheEnd(AutoplayerTests.FrameCap);
@@ -38,7 +38,6 @@ public class SoakTests
         Visit(game.World.GetRoot, game.World.RootCount, t => { if (t.Object.GetComponent<PurchasableItem>() is { } i) items.Add(i); });
         game.T.StepUntil(() => items.TrueForAll(i => i.isPurchased), AutoplayerTests.FrameCap, "every station bought");
         game.T.Step(5 * Minute);
-        int linesAtWin = game.T.LogLines.Lines.Count;
         int moneyAtWin = LevelManager.instance!.money;
         // The whole game has run every kind of errand, so the bot's code is warm.
         var meter = new AllocationMeter(game.Bot);
@@ -59,9 +58,8 @@ public class SoakTests
         // A holder kept per refill grew the heap by about 20 KB a simulated minute; the noise is a few tens of KB.
         long rise = heap.Skip(10).Min() - heap.Take(5).Min();
         Assert.True(rise < 100 * 1024, "heap per minute (KB): " + string.Join(", ", heap.Select(h => h / 1024)));
-        // The only line the game writes in steady play is the water count while watering.
-        string[] unusual = game.T.LogLines.Lines.Skip(linesAtWin).Where(l => !int.TryParse(l, out _)).ToArray();
-        Assert.Empty(unusual);
+        // Nothing went wrong in the whole game, before the win or after.
+        Assert.Empty(game.T.LogLines.Problems);
         // Looking and deciding allocate nothing; the money shows the bot went on playing all along.
         Assert.Equal(0, meter.Bytes);
         Assert.True(LevelManager.instance!.money > moneyAtWin + 100, "the bot went on earning");
