@@ -15,6 +15,7 @@ internal sealed class Timeline
     private readonly Action<string> write;
     private bool[] bought = Array.Empty<bool>();
     private int[] levels = Array.Empty<int>();
+    private bool[] inPlay = Array.Empty<bool>();
     private bool playing;
     private bool tutorialShown;
 
@@ -27,17 +28,19 @@ internal sealed class Timeline
     /// <summary>Game time when the tutorial's arrow went away in this run; none while it shows or when it never showed.</summary>
     public double? TutorialDoneAt { get; private set; }
 
-    /// <summary>Takes the state at the start, so that what was bought in an earlier run is not reported again.</summary>
+    /// <summary>
+    /// Takes the state at the start, so that what was bought in an earlier run is not reported again. A station on an
+    /// island that opens later (a gate bought in an earlier run opens again at start) restores itself when its island
+    /// comes into play; its state is taken then.
+    /// </summary>
     public void Start()
     {
         int n = survey.Items.Count;
         bought = new bool[n];
         levels = new int[n];
+        inPlay = new bool[n];
         for (int i = 0; i < n; i++)
-        {
-            bought[i] = survey.Items[i].isPurchased;
-            levels[i] = survey.Items[i].level;
-        }
+            TakeState(i);
         tutorialShown = survey.Tutorial is { } t && t.arrowTarget.ActiveSelf;
     }
 
@@ -58,6 +61,11 @@ internal sealed class Timeline
         for (int i = 0; i < bought.Length; i++)
         {
             PurchasableItem item = survey.Items[i];
+            if (!inPlay[i])
+            {
+                TakeState(i);
+                continue;
+            }
             if (item.isPurchased && !bought[i])
             {
                 bought[i] = true;
@@ -69,6 +77,14 @@ internal sealed class Timeline
                 Line(now, money, Describe(item) + " upgraded to level " + item.level.ToString(CultureInfo.InvariantCulture));
             }
         }
+    }
+
+    private void TakeState(int i)
+    {
+        PurchasableItem item = survey.Items[i];
+        inPlay[i] = GardenSurvey.InPlay(item);
+        bought[i] = item.isPurchased;
+        levels[i] = item.level;
     }
 
     /// <summary>Writes a line of its own at the current time, for the end of the run.</summary>

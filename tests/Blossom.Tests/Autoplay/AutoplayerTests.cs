@@ -89,5 +89,14 @@ public class AutoplayerTests
             again.PlayToTheEnd(600);
             Assert.Equal(AutoplayOutcome.Won, again.Bot.Outcome);
         }
+
+        // Watching from the first frame, the bot reports nothing bought in earlier runs, though the islands behind
+        // the gates open, and their stations restore themselves, only after the start.
+        using (var watched = new BotGame(store))
+        {
+            watched.T.Step(30);
+            Assert.DoesNotContain(watched.Timeline, l => l.Contains("bought", StringComparison.Ordinal) || l.Contains("upgraded", StringComparison.Ordinal));
+            Assert.Contains(watched.Timeline, l => l.EndsWith("play started", StringComparison.Ordinal));
+        }
     }
 }
