@@ -99,4 +99,21 @@ public class AutoplayerTests
             Assert.Contains(watched.Timeline, l => l.EndsWith("play started", StringComparison.Ordinal));
         }
     }
+
+    [Fact]
+    public void AGameStoppedHalfWayIsWonAfterARestart()
+    {
+        var store = new MemoryPreferences();
+        using (var first = new BotGame(store))
+        {
+            first.T.StepUntil(() => first.Bot.GatesBought == 2, FrameCap, "two gates bought");
+            // A little further, so that flowers are carried and plants are growing on the islands behind the gates.
+            first.T.Step(60 * 60);
+            first.World.NotifyQuitting();
+        }
+        using var second = new BotGame(store);
+        second.PlayToTheEnd(FrameCap);
+        Assert.True(second.Bot.Outcome == AutoplayOutcome.Won, second.Bot.Summary() + "\n" + string.Join("\n", second.Timeline));
+        Assert.Equal(second.Bot.GatesTotal, second.Bot.GatesBought);
+    }
 }
