@@ -27,4 +27,7 @@ internal sealed record LaunchOptions
 
     /// <summary>No window: step the world <see cref="Frames"/> times and print a summary.</summary>
     public bool Headless { get; init; }
+
+    /// <summary>Tap the title screen at the start, as a player would, so that a run shows play.</summary>
+    public bool Play { get; init; }
 }

@@ -59,10 +59,14 @@ internal static class LaunchParser
         {
             Description = "No window: step the scene --frames frames (default 60) at the frame rate, print a summary and exit",
         };
+        var play = new Option<bool>("--play")
+        {
+            Description = "Tap the title screen at the start, so that the run (a screenshot too) shows play",
+        };
 
         var root = new RootCommand("Blossom Isles: a casual garden game in a window.")
         {
-            dataDir, resetProgress, scene, seed, size, fullscreen, screenshot, frames, headless,
+            dataDir, resetProgress, scene, seed, size, fullscreen, screenshot, frames, headless, play,
         };
 
         ParseResult result = root.Parse(args);
@@ -106,6 +110,7 @@ internal static class LaunchParser
             Screenshot = shot,
             Frames = frameCount,
             Headless = isHeadless,
+            Play = result.GetValue(play),
         });
     }
 

@@ -71,7 +71,6 @@ public static class GardenScene
             Parts.Child(first.Shop.Transform, "MoneyStand"),
         };
 
-        IslandBuilder.BuildSea(world, player.Transform);
         BuildCamera(world, player.Transform);
         Hud hud = HudBuilder.Build(world, level, player);
         Panels panels = PanelBuilder.Build(world, level, PlantKind.All);
@@ -127,7 +126,9 @@ public static class GardenScene
         o.Transform.LocalRotation = Rotations.FromEuler(CameraPitch, 0f, 0f);
         Camera camera = o.AddComponent<Camera>();
         camera.FieldOfView = 40f;
+        // The sea is the background: it deepens up the view, towards the horizon.
         camera.Background = Palette.DeepSea;
+        camera.BackgroundBelow = Palette.Sea;
         CameraFollow follow = o.AddComponent<CameraFollow>();
         follow.Target = target;
         follow.Offset = CameraOffset;
