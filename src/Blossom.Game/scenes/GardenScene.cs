@@ -48,10 +48,11 @@ public static class GardenScene
             islands.Add(root);
         }
         // Each gate opens the island after it, which waits inactive until then.
+        var gates = new List<GateDisplay>(IslandTable.All.Count - 1);
         for (int i = 0; i < IslandTable.All.Count; i++)
         {
             if (IslandTable.All[i].Gate is StationSpot gate)
-                GateBuilder.Build(islands[i].Transform.GetChild(0), gate, i + 2, islands[i + 1]);
+                gates.Add(GateBuilder.Build(islands[i].Transform.GetChild(0), gate, i + 2, islands[i + 1]));
             if (i > 0)
                 islands[i].SetActive(false);
         }
@@ -61,6 +62,8 @@ public static class GardenScene
         Stations first = stations[0];
         SceneObject marker = GuideBuilder.BuildMarker(world);
         PlayerDisplay player = CharacterBuilder.Build(world, marker);
+        // Before the camera's start, so that the camera snaps to where the gardener ends.
+        player.Object.AddComponent<LockedGateReturn>().gates = gates;
         player.GetComponent<TutorialDisplay>()!.tutorialTargets = new List<Transform>
         {
             first.StartingPlants,
