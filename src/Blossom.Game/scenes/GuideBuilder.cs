@@ -9,8 +9,11 @@ namespace Blossom.Scenes;
 /// </summary>
 public static class GuideBuilder
 {
-    /// <summary>Above a potted plant's signs, whose tops reach about 3.3 units; the pointer bobs 0.3 either way.</summary>
-    public const float PointerHeight = 3.9f;
+    /// <summary>
+    /// Above a potted plant's signs, whose tops reach about 3.3 units, with room on screen for the pointer's bob of
+    /// 0.3 either way; at 3.9 its tip touched the water sign on screen at the bottom of the bob.
+    /// </summary>
+    public const float PointerHeight = 4.2f;
 
     public static SceneObject BuildMarker(World world)
     {
