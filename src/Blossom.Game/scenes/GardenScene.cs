@@ -64,6 +64,7 @@ public static class GardenScene
         PlayerDisplay player = CharacterBuilder.Build(world, marker);
         // Before the camera's start, so that the camera snaps to where the gardener ends.
         player.Object.AddComponent<LockedGateReturn>().gates = gates;
+        player.Object.AddComponent<GrowingIslandShelter>().islands = islands;
         player.GetComponent<TutorialDisplay>()!.tutorialTargets = new List<Transform>
         {
             first.StartingPlants,
