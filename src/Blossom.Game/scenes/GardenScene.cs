@@ -60,12 +60,13 @@ public static class GardenScene
         end.stations = stations[^1].Items;
 
         Stations first = stations[0];
-        SceneObject marker = GuideBuilder.BuildMarker(world);
-        PlayerDisplay player = CharacterBuilder.Build(world, marker);
+        GuideLift marker = GuideBuilder.BuildMarker(world);
+        PlayerDisplay player = CharacterBuilder.Build(world, marker.Object);
         // Before the camera's start, so that the camera snaps to where the gardener ends.
         player.Object.AddComponent<LockedGateReturn>().gates = gates;
         player.Object.AddComponent<GrowingIslandShelter>().islands = islands;
-        player.GetComponent<TutorialDisplay>()!.tutorialTargets = new List<Transform>
+        TutorialDisplay tutorial = player.GetComponent<TutorialDisplay>()!;
+        tutorial.tutorialTargets = new List<Transform>
         {
             first.StartingPlants,
             first.Pots[0].Transform,
@@ -74,6 +75,8 @@ public static class GardenScene
             Parts.Child(first.Shop.Transform, "Front"),
             Parts.Child(first.Shop.Transform, "MoneyStand"),
         };
+        marker.tutorial = tutorial;
+        marker.overPlants.Add(first.Pots[0].Transform);
 
         BuildCamera(world, player.Transform);
         Hud hud = HudBuilder.Build(world, level, player);

@@ -23,11 +23,11 @@ public class GuideMarkerTests
         g.WaitUntil(() => pot.seedArea.ChildCount == 1 && (plant = pot.seedArea.GetChild(0).Object.GetComponent<PlantDisplay>()!).currentStage == 2,
             1200, "the replanted plant grows and is thirsty");
 
-        SceneObject marker = g.Find("TutorialMarker");
-        Shape pointer = Parts.Child(marker.Transform, "Pointer").Object.GetComponent<Shape>()!;
-        Bob bob = pointer.Object.GetComponent<Bob>()!;
-        // The marker stands on the pot; the pointer's tip comes lowest at the bottom of its bob.
-        float lowestTip = pot.Transform.Position.Y + GuideBuilder.PointerHeight - bob.Amplitude - 0.5f * pointer.Size.Y;
+        // The tutorial moves on to the pot; the pointer's tip is lowest at the bottom of its bob, at its rest.
+        g.Player.GetComponent<TutorialDisplay>()!.NextTutorial(1);
+        t.Step();
+        Shape pointer = Parts.Child(Parts.Child(g.Find("TutorialMarker").Transform, "Lift"), "Pointer").Object.GetComponent<Shape>()!;
+        float lowestTip = pointer.Transform.Parent!.Position.Y - 0.5f * pointer.Size.Y;
         foreach (Canvas sign in new[] { plant.uiCanvas, plant.uiScissor.GetComponent<Canvas>()! })
         {
             float top = sign.Transform.Position.Y + 0.5f * sign.Size.Y * sign.Transform.LossyScale.Y;
@@ -51,24 +51,33 @@ public class GuideMarkerTests
 
         var screen = new Vector2(width, height);
         Camera camera = t.World.MainCamera!;
-        Shape pointer = Parts.Child(g.Find("TutorialMarker").Transform, "Pointer").Object.GetComponent<Shape>()!;
+        Shape pointer = Parts.Child(Parts.Child(g.Find("TutorialMarker").Transform, "Lift"), "Pointer").Object.GetComponent<Shape>()!;
         float bob = pointer.Object.GetComponent<Bob>()!.Amplitude;
+        TutorialDisplay tutorial = g.Player.GetComponent<TutorialDisplay>()!;
         var signs = new List<Canvas> { plant.uiCanvas, plant.uiScissor };
+        // Every other sign that draws something (a resting plant's progress canvas is there but empty).
+        var drawn = new List<UiDrawItem>();
         foreach (Canvas c in t.World.Ui.WorldCanvases())
         {
-            if (c.IsActiveAndEnabled && !signs.Contains(c))
+            drawn.Clear();
+            UiSystem.CollectDrawItems(c, drawn);
+            if (c.IsActiveAndEnabled && drawn.Count > 0 && !signs.Contains(c))
                 signs.Add(c);
         }
 
         var covered = new List<string>();
-        List<Transform> stops = g.Player.GetComponent<TutorialDisplay>()!.tutorialTargets;
+        List<Transform> stops = tutorial.tutorialTargets;
         for (int i = 0; i < stops.Count; i++)
         {
+            if (i > 0)
+                tutorial.NextTutorial(i);
+            t.Step();
             // Seen as the gardener sees it on arrival: the camera behind the stop, the signs turned to face it.
             Vector3 stop = stops[i].Position;
             var view = ViewProjection.Create(stop + GardenScene.CameraOffset, camera.Transform.Rotation, camera.FieldOfView, screen.X / screen.Y, camera.Near, camera.Far);
-            Vector3 half = pointer.Size * 0.5f + new Vector3(0f, bob, 0f);
-            (Vector2 min, Vector2 max) tip = Span(view, screen, Corners(stop + new Vector3(0f, GuideBuilder.PointerHeight, 0f), half));
+            // The pointer bobs up from its rest by up to the amplitude.
+            Vector3 half = pointer.Size * 0.5f + new Vector3(0f, 0.5f * bob, 0f);
+            (Vector2 min, Vector2 max) tip = Span(view, screen, Corners(pointer.Transform.Parent!.Position + new Vector3(0f, 0.5f * bob, 0f), half));
             foreach (Canvas sign in signs)
             {
                 (Vector2 min, Vector2 max) s = Span(view, screen, SignCorners(sign, camera.Transform.Rotation));
