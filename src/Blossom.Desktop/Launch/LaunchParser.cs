@@ -59,6 +59,10 @@ internal static class LaunchParser
         {
             Description = "No window: step the scene --frames frames (default 60) at the frame rate, print a summary and exit",
         };
+        var play = new Option<bool>("--play")
+        {
+            Description = "Tap the title screen at the start, so that the run (a screenshot too) shows play",
+        };
 
         var writeIcon = new Option<string>("--write-icon")
         {
@@ -68,7 +72,7 @@ internal static class LaunchParser
 
         var root = new RootCommand("Blossom Isles: a casual garden game in a window.")
         {
-            dataDir, resetProgress, scene, seed, size, fullscreen, screenshot, frames, headless, writeIcon,
+            dataDir, resetProgress, scene, seed, size, fullscreen, screenshot, frames, headless, play, writeIcon,
         };
         foreach (Option option in root.Options)
         {
@@ -123,6 +127,7 @@ internal static class LaunchParser
             Frames = frameCount,
             Headless = isHeadless,
             IconFile = icon,
+            Play = result.GetValue(play),
         });
     }
 
