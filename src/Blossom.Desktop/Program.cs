@@ -1,3 +1,4 @@
+using System.Numerics;
 using Blossom.Autoplay;
 using Blossom.Platform;
 using Blossom.Scenes;
@@ -47,6 +48,8 @@ internal static class Program
         SceneCatalog.TryGet(options.Scene, out Action<World>? scene);
         ulong seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
         IInputSource input = options.Headless || options.Autoplay ? new ScriptedInput() : new RaylibInput();
+        if (options.Play)
+            input = new StartingTap(input, new Vector2(options.Width * 0.5f, options.Height * 0.5f));
         using var world = new World(new WorldServices
         {
             Log = log,

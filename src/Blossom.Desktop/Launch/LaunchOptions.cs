@@ -36,4 +36,7 @@ internal sealed record LaunchOptions
 
     /// <summary>Write the program's icon to this PNG file and exit, without a window or a data folder.</summary>
     public string? IconFile { get; init; }
+
+    /// <summary>Tap the title screen at the start, as a player would, so that a run shows play.</summary>
+    public bool Play { get; init; }
 }

@@ -61,7 +61,11 @@ internal static class LaunchParser
         };
         var autoplay = new Option<bool>("--autoplay")
         {
-            Description = "The player bot plays from the saved progress until it wins, printing a timeline; --frames is then only a cap",
+            Description = "The player bot plays from the saved progress until the last gate is bought, printing a timeline; --frames is then only a cap",
+        };
+        var play = new Option<bool>("--play")
+        {
+            Description = "Tap the title screen at the start, so that the run (a screenshot too) shows play",
         };
 
         var writeIcon = new Option<string>("--write-icon")
@@ -72,7 +76,7 @@ internal static class LaunchParser
 
         var root = new RootCommand("Blossom Isles: a casual garden game in a window.")
         {
-            dataDir, resetProgress, scene, seed, size, fullscreen, screenshot, frames, headless, autoplay, writeIcon,
+            dataDir, resetProgress, scene, seed, size, fullscreen, screenshot, frames, headless, autoplay, play, writeIcon,
         };
         foreach (Option option in root.Options)
         {
@@ -129,6 +133,7 @@ internal static class LaunchParser
             Headless = isHeadless,
             Autoplay = isAutoplay,
             IconFile = icon,
+            Play = result.GetValue(play),
         });
     }
 

@@ -58,9 +58,8 @@ public sealed class PotDisplay : Component
         World.Tweens.PauseTarget(seed);
         isEmpty = false;
         seed.Transform.SetParent(seedArea);
-        // The plant stands in the pot at its own size. Keeping its world size instead would go wrong under a scaled
-        // pot: on an island still growing in behind a gate opened at start, it came out ten times too big, with a
-        // watering zone high above the gardener's reach.
+        // The pot sets the plant's size. Kept from its world size, a plant restored while its island grows in from a
+        // tenth of its size would end ten times too big.
         seed.Transform.LocalScale = Vector3.One;
         // A plant restored at start arrives with the loose plant's trigger; in the pot it must not be picked up
         // again before it grows (a carried plant already has its trigger neutralised this way).

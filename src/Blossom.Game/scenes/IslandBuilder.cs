@@ -1,12 +1,13 @@
 using System.Numerics;
 using Blossom.Platform;
+using Blossom.Scenery;
 using Blossom.Trade;
 
 namespace Blossom.Scenes;
 
 /// <summary>
-/// An island: a soft grass disc with a darker rim and a band of sand on a turquoise sea, trees, bushes and
-/// rocks along the shore (solid: the character slides along them), and the walkable area that keeps the character
+/// An island: a soft grass disc with a darker rim and a band of sand on a turquoise sea, trees (swaying in
+/// the breeze), bushes and rocks along the shore (solid: the character slides along them), and the walkable area that keeps the character
 /// on the grass. Everything seen stands under the root's first child, "Land", the part that grows in when the
 /// island's gate opens; the stations are built into it too.
 /// </summary>
@@ -38,35 +39,6 @@ public static class IslandBuilder
         return root;
     }
 
-    /// <summary>
-    /// The sea all round, kept under the character; up the screen it deepens in strips from the sea's colour to the
-    /// colour behind everything, so the view's top reads as open water towards a horizon.
-    /// </summary>
-    public static void BuildSea(World world, Transform follow)
-    {
-        SceneObject sea = Parts.Root(world, "Sea", follow.Position + SeaOffset);
-        Parts.Draw(sea, PrimitiveKind.Disc, new Vector3(140f, 1f, 140f), Vector3.Zero, Palette.Sea);
-        for (int i = 0; i < SeaStrips; i++)
-        {
-            float k = (i + 1f) / SeaStrips;
-            Rgba c = new((byte)(Palette.Sea.R + (Palette.DeepSea.R - Palette.Sea.R) * k), (byte)(Palette.Sea.G + (Palette.DeepSea.G - Palette.Sea.G) * k),
-                (byte)(Palette.Sea.B + (Palette.DeepSea.B - Palette.Sea.B) * k));
-            // The last strip runs on past the view's top edge.
-            float depth = i == SeaStrips - 1 ? 40f : SeaStripDepth;
-            Parts.Add(sea.Transform, "Strip" + (i + 1), PrimitiveKind.Box, new Vector3(70f, 0.02f, depth),
-                new Vector3(0f, 0.01f * (i + 1), SeaDeepensFrom + i * SeaStripDepth + depth * 0.5f), c);
-        }
-        CameraFollow keep = sea.AddComponent<CameraFollow>();
-        keep.Target = follow;
-        keep.Offset = SeaOffset;
-        keep.Sharpness = 6f;
-    }
-
-    private static readonly Vector3 SeaOffset = new(0f, -0.85f, 0f);
-    private const int SeaStrips = 8;
-    private const float SeaStripDepth = 2.5f;
-    private const float SeaDeepensFrom = 4f;
-
     // Angles in degrees from +z (up the screen) turning towards +x; the shore pieces stand just outside the walkable area.
     private static readonly float[] TreeAngles = { 20f, 65f, 112f, 160f, 205f, 250f, 298f, 340f };
     private static readonly float[] BushAngles = { 42f, 90f, 138f, 195f, 228f, 275f, 320f };
@@ -74,12 +46,32 @@ public static class IslandBuilder
 
     private static void AddShore(Transform island)
     {
+        // The trees stand together under one group, which sways them gently in the sea breeze.
+        SceneObject trees = Parts.Empty(island, "Trees", Vector3.Zero);
         for (int i = 0; i < TreeAngles.Length; i++)
-            AddTree(island, "Tree" + (i + 1), OnRing(TreeAngles[i], 9.7f), 0.9f + 0.1f * (i % 3));
+            AddTree(trees.Transform, "Tree" + (i + 1), OnRing(TreeAngles[i], 9.7f), 0.9f + 0.1f * (i % 3));
+        AddBreeze(trees);
         for (int i = 0; i < BushAngles.Length; i++)
             AddBush(island, "Bush" + (i + 1), OnRing(BushAngles[i], 9.8f), 0.8f + 0.15f * (i % 2));
         for (int i = 0; i < RockAngles.Length; i++)
             AddRock(island, "Rock" + (i + 1), OnRing(RockAngles[i], 10.1f), 0.7f + 0.2f * (i % 2));
+    }
+
+    /// <summary>A slow nod of a few degrees, each tree at its own pace and heading, so the shore never looks frozen.</summary>
+    private static void AddBreeze(SceneObject trees)
+    {
+        TreeSwinger swinger = trees.AddComponent<TreeSwinger>();
+        swinger.swingSpeedX = 1.1f;
+        swinger.swingSpeedRandomnessX = 0.3f;
+        swinger.swingSpeedY = 0.5f;
+        swinger.swingSpeedRandomnessY = 0.2f;
+        swinger.swingMaxAngleX = 4f;
+        swinger.swingMaxAngleRandomnessX = 1.5f;
+        swinger.swingMaxAngleY = 6f;
+        swinger.swingMaxAngleRandomnessY = 3f;
+        swinger.direction = 90f;
+        swinger.directionRandomness = 90f;
+        swinger.enableYAxisSwinging = false;
     }
 
     private static Vector3 OnRing(float degrees, float radius)

@@ -49,7 +49,9 @@ public static class ShopBuilder
         for (int i = 0; i < MoneyPickups; i++)
             money.Add(BuildMoney(stand.Transform, "Money" + (i + 1), new Vector3(i % 2 == 0 ? -0.4f : 0.4f, 0f, i < 2 ? -0.4f : 0.4f)));
 
-        Canvas sign = UiKit.WorldCanvas(t, "PriceSign", new Vector3(0f, 3.05f, -0.8f), new Vector2(210f, 84f));
+        // On the roof at the back, not on the awning's front edge: from the camera the tutorial's pointer over the
+        // selling zone floats just where the front edge is.
+        Canvas sign = UiKit.WorldCanvas(t, "PriceSign", new Vector3(0f, 3.6f, 0.5f), new Vector2(210f, 84f));
         UiKit.Image(sign.Transform, "Pill", UiKit.Centre, Vector2.Zero, new Vector2(210f, 84f), Palette.Card, Icons.Pill);
         UiKit.Image(sign.Transform, "Picture", UiKit.Centre, new Vector2(-58f, 0f), new Vector2(70f, 70f), Rgba.White, plantPicture);
         TextLabel tag = UiKit.Label(sign.Transform, "PriceTag", UiKit.Centre, new Vector2(30f, 0f), new Vector2(130f, 64f), "", 46f, Palette.Text);
@@ -57,7 +59,7 @@ public static class ShopBuilder
         Parts.Empty(t, "Front", front);
 
         ShopDisplay shop = o.AddComponent<ShopDisplay>();
-        PurchasableItem item = PurchaseSign.Add(o, price, bought, 3.6f);
+        PurchasableItem item = PurchaseSign.Add(o, price, bought, 4.85f);
         shop.moneyPositions = money;
         shop.PlantPositionsList = slots;
         shop.priceTag = tag;

@@ -17,14 +17,14 @@ public class LaunchParserTests
         Assert.Null(o.Frames);
         Assert.Null(o.Seed);
         Assert.Null(o.DataDirectory);
-        Assert.False(o.Headless || o.Fullscreen || o.ResetProgress);
+        Assert.False(o.Headless || o.Fullscreen || o.ResetProgress || o.Play);
     }
 
     [Fact]
     public void EveryOptionIsRead()
     {
         LaunchOptions o = Parse("--data-dir", "/tmp/b", "--reset-progress", "--scene", "GARDEN", "--seed", "18446744073709551615",
-            "--size", "720X1280", "--fullscreen", "--screenshot", "shots/a.PNG", "--frames", "5").Options!;
+            "--size", "720X1280", "--fullscreen", "--screenshot", "shots/a.PNG", "--frames", "5", "--play").Options!;
         Assert.Equal("/tmp/b", o.DataDirectory);
         Assert.True(o.ResetProgress);
         Assert.Equal("garden", o.Scene);
@@ -33,6 +33,7 @@ public class LaunchParserTests
         Assert.True(o.Fullscreen);
         Assert.Equal("shots/a.PNG", o.Screenshot);
         Assert.Equal(5, o.Frames);
+        Assert.True(o.Play);
     }
 
     [Theory]
@@ -100,7 +101,7 @@ public class LaunchParserTests
         Assert.Null(parse.Options);
         var text = new StringWriter();
         Assert.Equal(0, parse.WriteInformation(text));
-        foreach (string option in new[] { "--data-dir", "--reset-progress", "--scene", "--seed", "--size", "--fullscreen", "--screenshot", "--frames", "--headless" })
+        foreach (string option in new[] { "--data-dir", "--reset-progress", "--scene", "--seed", "--size", "--fullscreen", "--screenshot", "--frames", "--headless", "--play" })
             Assert.Contains(option, text.ToString());
     }
 

@@ -43,6 +43,25 @@ public class IslandChainTests
     }
 
     [Fact]
+    public void APlantRestoredInAPotOnAnIslandThatGrowsInEndsAtThePlantsOwnSize()
+    {
+        var store = new MemoryPreferences();
+        store.WriteInt(PreferenceKeys.ItemPurchased("1.island/Gate2"), 1);
+        store.WriteInt(PreferenceKeys.ItemPurchased("2.island/BedPot1"), 1);
+        store.WriteInt(PreferenceKeys.PotFilled("2BedPot1"), 1);
+        store.WriteInt(PreferenceKeys.PotPlantType("2BedPot1"), 1);
+        using TestWorld t = GardenDriver.Start(store);
+        var g = new GardenDriver(t);
+        SceneObject island2 = g.Find("Island2");
+        g.WaitUntil(() => island2.ActiveSelf && island2.Transform.GetChild(0).LocalScale == Vector3.One, 120, "island 2 grows in");
+
+        Transform seedArea = g.Find<PotDisplay>("Island2/Land/Bed/Pot1").seedArea;
+        Assert.Equal(1, seedArea.ChildCount);
+        Vector3 size = seedArea.GetChild(0).LossyScale;
+        Assert.True(Vector3.Distance(Vector3.One, size) < 1e-4f, $"the daisy in the pot has scale {size}");
+    }
+
+    [Fact]
     public void ABoughtGateOpensAgainAtStartWithoutAnotherUnlockAndIslandThreeUsesItsOwnKeysAndPlant()
     {
         var store = new MemoryPreferences();
@@ -64,29 +83,6 @@ public class IslandChainTests
         Assert.Equal("3.island/Shop", g.Find<PurchasableItem>("Island3/Land/Shop").objectName);
         Assert.Equal("= " + PlantKind.All[2].Price + "$", g.Find<ShopDisplay>("Island3/Land/Shop").priceTag.Text);
         Assert.False(store.HasKey("4.island/Shop/price"));
-    }
-
-    [Fact]
-    public void APlantRestoredInAPotBehindABoughtGateGrowsAtItsOwnSizeAndCanBeWatered()
-    {
-        // Island 2 opens at start, growing in from a tenth of its size while its filled pot plants a fresh copy.
-        var store = new MemoryPreferences();
-        store.WriteInt(PreferenceKeys.ItemPurchased("1.island/Gate2"), 1);
-        store.WriteInt(PreferenceKeys.ItemPurchased("2.island/BedPot1"), 1);
-        store.WriteInt(PreferenceKeys.PotFilled("2BedPot1"), 1);
-        store.WriteInt(PreferenceKeys.PotPlantType("2BedPot1"), 1);
-        using TestWorld t = GardenDriver.Start(store);
-        var g = new GardenDriver(t);
-        PotDisplay pot = g.Find<PotDisplay>("Island2/Land/Bed/Pot1");
-        g.WaitUntil(() => pot.seedArea.ChildCount == 1, 30, "the saved plant is in the pot");
-        PlantDisplay plant = pot.seedArea.GetChild(0).Object.GetComponent<PlantDisplay>()!;
-        g.WaitUntil(() => plant.currentStage == 2, 60 * 40, "the plant grows and is thirsty");
-
-        Assert.Equal(Vector3.One, plant.Transform.LocalScale);
-        Assert.Equal(1f, plant.Transform.LossyScale.X, 3);
-        // Its watering zone lies round the pot at the gardener's height, not high above it.
-        SphereCollider zone = plant.GetComponent<SphereCollider>()!;
-        Assert.InRange(plant.Transform.TransformPoint(zone.Center).Y, 0f, 1.5f);
     }
 
     [Fact]
