@@ -2,6 +2,7 @@ using System.Numerics;
 using Blossom.Core;
 using Blossom.Platform;
 using Blossom.Player;
+using Blossom.Tutorial;
 
 namespace Blossom.Scenes;
 
@@ -38,7 +39,7 @@ public static class HudBuilder
             .Object.AddComponent<Breathe>();
 
         UiRect tutorial = UiKit.FullRect(c, "TutorialArea", blocksPointer: false);
-        UiKit.Image(tutorial.Transform, "HandHint", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(170f, 170f), Rgba.White, Icons.Hand, blocksPointer: false);
+        BuildHandHint(tutorial.Transform);
         UiKit.Label(tutorial.Transform, "Hint", new Vector2(0.5f, 0.12f), Vector2.Zero, new Vector2(900f, 90f), "Drag anywhere to walk", 56f, Palette.Card, outline: true);
 
         (UiRect finish, Button next, Button retry, TextLabel message) = BuildFinish(c);
@@ -65,6 +66,23 @@ public static class HudBuilder
         player.joystickImage = joystick;
         player.joystick = knob;
         return new Hud(screens, tap, next, retry, sell);
+    }
+
+    /// <summary>The hand hint: a resting hand that presses and follows a drag a little way, then springs back to its place.</summary>
+    private static void BuildHandHint(Transform tutorial)
+    {
+        UiRect hint = UiKit.Rect(tutorial, "HandHint", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(170f, 170f), blocksPointer: false);
+        Transform h = hint.Transform;
+        UiRect origin = UiKit.Rect(h, "HandOrigin", UiKit.Centre, Vector2.Zero, Vector2.Zero, blocksPointer: false);
+        UiImage resting = UiKit.Image(h, "Hand", UiKit.Centre, Vector2.Zero, new Vector2(170f, 170f), Rgba.White, Icons.Hand, blocksPointer: false);
+        UiImage pressing = UiKit.Image(h, "HandPressed", UiKit.Centre, Vector2.Zero, new Vector2(170f, 170f), Rgba.White, Icons.HandPressed, blocksPointer: false);
+        pressing.Object.SetActive(false);
+        TapTutorail tap = hint.Object.AddComponent<TapTutorail>();
+        tap.basicHandImage = resting.Object;
+        tap.clickHandImage = pressing.Object;
+        tap.origin = origin.Object;
+        tap.resetMouse = true;
+        tap.offset = 120f;
     }
 
     /// <summary>The finish screen: faded in through its canvas group, a card with the message and the next or retry button.</summary>
