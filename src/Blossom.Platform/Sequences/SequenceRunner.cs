@@ -9,9 +9,8 @@ public sealed class SequenceRunner
 {
     private const double TimeTolerance = 1e-6;
 
-    private sealed class Slot
+    private sealed class Slot : PooledSlot
     {
-        public int Generation;
         public Component? Host;
         public IEnumerator<Wait>? Routine;
         public Wait Wait;
@@ -22,14 +21,13 @@ public sealed class SequenceRunner
     }
 
     private readonly World world;
-    private readonly List<Slot> slots = new();
-    private readonly Stack<int> free = new();
+    private readonly SlotPool<Slot> slots = new();
     private readonly List<int> order = new();
 
     internal SequenceRunner(World world) => this.world = world;
 
     /// <summary>Number of sequences running now.</summary>
-    public int ActiveCount { get; private set; }
+    public int ActiveCount => slots.InUseCount;
 
     public SequenceHandle Start(Component host, IEnumerator<Wait> routine)
     {
@@ -41,31 +39,19 @@ public sealed class SequenceRunner
             routine.Dispose();
             return default;
         }
-        int index;
-        if (free.Count > 0)
-        {
-            index = free.Pop();
-        }
-        else
-        {
-            index = slots.Count;
-            slots.Add(new Slot());
-        }
+        int index = slots.Take();
         Slot slot = slots[index];
-        slot.Generation++;
         slot.Host = host;
         slot.Routine = routine;
         slot.StopRequested = false;
         host.RunningSequences++;
-        ActiveCount++;
         order.Add(index);
         var handle = new SequenceHandle(index, slot.Generation);
         Advance(index);
         return handle;
     }
 
-    public bool IsRunning(SequenceHandle handle) =>
-        handle.IsValid && handle.Index < slots.Count && slots[handle.Index].Generation == handle.Generation && slots[handle.Index].Routine != null;
+    public bool IsRunning(SequenceHandle handle) => slots.Holds(handle.Index, handle.Generation);
 
     public void Stop(SequenceHandle handle)
     {
@@ -77,7 +63,7 @@ public sealed class SequenceRunner
     {
         for (int i = 0; i < slots.Count && host.RunningSequences > 0; i++)
         {
-            if (slots[i].Routine != null && slots[i].Host == host)
+            if (slots[i].InUse && slots[i].Host == host)
                 End(i);
         }
     }
@@ -92,7 +78,7 @@ public sealed class SequenceRunner
             if (index < 0)
                 continue;
             Slot slot = slots[index];
-            if (slot.Routine == null)
+            if (!slot.InUse)
                 continue;
             if (slot.Host!.Object.IsDestroyed || !slot.Host.Object.ActiveInHierarchy)
             {
@@ -152,7 +138,7 @@ public sealed class SequenceRunner
     private void End(int index)
     {
         Slot slot = slots[index];
-        if (slot.Routine == null)
+        if (!slot.InUse)
             return;
         if (slot.Running)
         {
@@ -160,14 +146,12 @@ public sealed class SequenceRunner
             slot.StopRequested = true;
             return;
         }
-        IEnumerator<Wait> routine = slot.Routine;
+        IEnumerator<Wait> routine = slot.Routine!;
         Component host = slot.Host!;
         slot.Routine = null;
         slot.Host = null;
-        slot.Generation++;
         host.RunningSequences--;
-        ActiveCount--;
-        free.Push(index);
+        slots.Return(index);
         int at = order.IndexOf(index);
         if (at >= 0)
             order[at] = -1;
