@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Blossom.Core;
+using Blossom.Kit;
 using Blossom.Platform;
 
 namespace Blossom.Scenes;
