@@ -116,8 +116,8 @@ public sealed class ShopDisplay : Component
         {
             for (int i = 0; i < LockedBoxCount && i < boxes.Count; i++)
             {
-                Label(boxes[i]).Text = "Locked";
-                Picture(boxes[i]).Sprite = null;
+                FlowerBox.CountLabel(boxes[i]).Text = "Locked";
+                FlowerBox.Picture(boxes[i]).Sprite = null;
             }
         }
         for (int i = 0; i < player.pickedupItems.Count; i++)
@@ -125,14 +125,10 @@ public sealed class ShopDisplay : Component
             PlantDisplay p = player.pickedupItems[i].GetComponent<PlantDisplay>()!;
             int k = p.plantIndex;
             counts[k]++;
-            Label(boxes[k]).Text = counts[k].ToString() + "X " + p.plantName;
-            Picture(boxes[k]).Sprite = p.plantImage;
+            FlowerBox.CountLabel(boxes[k]).Text = counts[k].ToString() + "X " + p.plantName;
+            FlowerBox.Picture(boxes[k]).Sprite = p.plantImage;
         }
     }
-
-    private static TextLabel Label(SceneObject box) => box.Transform.GetChild(1).Object.GetComponent<TextLabel>()!;
-
-    private static UiImage Picture(SceneObject box) => box.Transform.GetChild(2).Object.GetComponent<UiImage>()!;
 
     /// <summary>Jumps a sold flower onto the first free display slot; with none free it vanishes at once and is destroyed 0.3 s later.</summary>
     private void Display(SceneObject flower)

@@ -56,7 +56,7 @@ internal sealed class LevelScene
         return l;
     }
 
-    public TextLabel BoxLabel(int type) => Boxes[type].Transform.GetChild(1).Object.GetComponent<TextLabel>()!;
+    public TextLabel BoxLabel(int type) => FlowerBox.CountLabel(Boxes[type]);
 
     /// <summary>Spawns a copy of a plant type and puts it into the given backpack slot and the carried list.</summary>
     public SceneObject CarryNew(int type, int slot)

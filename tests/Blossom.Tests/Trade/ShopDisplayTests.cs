@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blossom.Garden;
+using Blossom.Core;
 using Blossom.Platform;
 using Blossom.Tests.Garden;
 using Blossom.Trade;
@@ -249,7 +250,7 @@ public class ShopDisplayTests
     private static void LevelFields(GardenScene scene, out List<int> counts, out List<TextLabel> labels, out List<UiImage> pictures)
     {
         counts = scene.Level.flowerCount;
-        labels = scene.Level.flowerBox.Select(b => b.Transform.GetChild(1).Object.GetComponent<TextLabel>()!).ToList();
-        pictures = scene.Level.flowerBox.Select(b => b.Transform.GetChild(2).Object.GetComponent<UiImage>()!).ToList();
+        labels = scene.Level.flowerBox.Select(FlowerBox.CountLabel).ToList();
+        pictures = scene.Level.flowerBox.Select(FlowerBox.Picture).ToList();
     }
 }
