@@ -28,7 +28,7 @@ public class GardenFrameBenchmark
         // Two minutes of play: the tutorial's first plant is in, the spare seeds are sold through the panel and the round repeats.
         Run(7200);
         // The two seeds sold through the panel alone bring the money to this; more means the shop has sold cut flowers.
-        int afterPanel = GardenScene.StartingMoney + 2 * PlantKind.All[0].Price;
+        int afterPanel = IslandTable.StartingMoney + 2 * PlantKind.All[0].Price;
         if (!pilot.InLoop || LevelManager.instance!.money <= afterPanel)
             throw new InvalidOperationException("the garden round did not get going: no shop sales after two minutes of play");
     }
@@ -75,7 +75,7 @@ public class GardenFrameBenchmark
 
     private static PlantDisplay Pot1Plant()
     {
-        PotDisplay pot = Find("Island1/Bed/Pot1").GetComponent<PotDisplay>()!;
+        PotDisplay pot = Find("Island1/Land/Bed/Pot1").GetComponent<PotDisplay>()!;
         return pot.seedArea.GetChild(0).Object.GetComponent<PlantDisplay>()!;
     }
 
