@@ -45,9 +45,7 @@ public static class HudBuilder
         (UiRect finish, Button next, Button retry, TextLabel message) = BuildFinish(c);
         (UiRect buttons, UiImage slider) = BuildButtonPanel(c);
 
-        UiImage joystick = UiKit.Image(c, "JoystickBase", Vector2.Zero, Vector2.Zero, new Vector2(220f, 220f), Palette.JoystickRing, Icons.Ring, blocksPointer: false);
-        UiImage knob = UiKit.Image(joystick.Transform, "Knob", UiKit.Centre, Vector2.Zero, new Vector2(100f, 100f), Palette.JoystickKnob, Icons.Circle, blocksPointer: false);
-        joystick.Object.SetActive(false);
+        BuildJoystick(c, player);
 
         UiImage hand = UiKit.Image(c, "HandImage", Vector2.Zero, Vector2.Zero, new Vector2(130f, 130f), Rgba.White, Icons.Hand, blocksPointer: false);
         hand.Object.SetActive(false);
@@ -63,8 +61,6 @@ public static class HudBuilder
         screens.finishInfoText = message;
         screens.handForCreative = false;
         screens.handImage = hand.Object;
-        player.joystickImage = joystick;
-        player.joystick = knob;
         return new Hud(screens, tap, next, retry, sell);
     }
 
@@ -83,6 +79,16 @@ public static class HudBuilder
         tap.origin = origin.Object;
         tap.resetMouse = true;
         tap.offset = 120f;
+    }
+
+    /// <summary>The joystick of the steering: a ring with its knob, hidden until a finger is down, on a screen-space canvas.</summary>
+    public static void BuildJoystick(Transform canvas, PlayerDisplay player)
+    {
+        UiImage joystick = UiKit.Image(canvas, "JoystickBase", Vector2.Zero, Vector2.Zero, new Vector2(220f, 220f), Palette.JoystickRing, Icons.Ring, blocksPointer: false);
+        UiImage knob = UiKit.Image(joystick.Transform, "Knob", UiKit.Centre, Vector2.Zero, new Vector2(100f, 100f), Palette.JoystickKnob, Icons.Circle, blocksPointer: false);
+        joystick.Object.SetActive(false);
+        player.joystickImage = joystick;
+        player.joystick = knob;
     }
 
     /// <summary>The finish screen: faded in through its canvas group, a card with the message and the next or retry button.</summary>
