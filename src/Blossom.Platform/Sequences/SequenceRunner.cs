@@ -9,7 +9,7 @@ public sealed class SequenceRunner
 {
     private const double TimeTolerance = 1e-6;
 
-    private sealed class Slot : PooledSlot
+    private sealed class Slot
     {
         public Component? Host;
         public IEnumerator<Wait>? Routine;
@@ -21,13 +21,14 @@ public sealed class SequenceRunner
     }
 
     private readonly World world;
-    private readonly SlotPool<Slot> slots = new();
+    private readonly SlotPool pool = new();
+    private readonly List<Slot> slots = new();
     private readonly List<int> order = new();
 
     internal SequenceRunner(World world) => this.world = world;
 
     /// <summary>Number of sequences running now.</summary>
-    public int ActiveCount => slots.InUseCount;
+    public int ActiveCount => pool.InUseCount;
 
     public SequenceHandle Start(Component host, IEnumerator<Wait> routine)
     {
@@ -39,19 +40,21 @@ public sealed class SequenceRunner
             routine.Dispose();
             return default;
         }
-        int index = slots.Take();
+        int index = pool.Take();
+        if (index == slots.Count)
+            slots.Add(new Slot());
         Slot slot = slots[index];
         slot.Host = host;
         slot.Routine = routine;
         slot.StopRequested = false;
         host.RunningSequences++;
         order.Add(index);
-        var handle = new SequenceHandle(index, slot.Generation);
+        var handle = new SequenceHandle(index, pool.GenerationOf(index));
         Advance(index);
         return handle;
     }
 
-    public bool IsRunning(SequenceHandle handle) => slots.Holds(handle.Index, handle.Generation);
+    public bool IsRunning(SequenceHandle handle) => pool.Holds(handle.Index, handle.Generation);
 
     public void Stop(SequenceHandle handle)
     {
@@ -63,7 +66,7 @@ public sealed class SequenceRunner
     {
         for (int i = 0; i < slots.Count && host.RunningSequences > 0; i++)
         {
-            if (slots[i].InUse && slots[i].Host == host)
+            if (pool.IsInUse(i) && slots[i].Host == host)
                 End(i);
         }
     }
@@ -77,9 +80,9 @@ public sealed class SequenceRunner
             int index = order[k];
             if (index < 0)
                 continue;
-            Slot slot = slots[index];
-            if (!slot.InUse)
+            if (!pool.IsInUse(index))
                 continue;
+            Slot slot = slots[index];
             if (slot.Host!.Object.IsDestroyed || !slot.Host.Object.ActiveInHierarchy)
             {
                 End(index);
@@ -108,7 +111,7 @@ public sealed class SequenceRunner
     {
         Slot slot = slots[index];
         IEnumerator<Wait> routine = slot.Routine!;
-        int generation = slot.Generation;
+        int generation = pool.GenerationOf(index);
         slot.Running = true;
         bool more;
         try
@@ -122,7 +125,7 @@ public sealed class SequenceRunner
             throw;
         }
         // The step may have stopped this sequence, or ended and reused the slot through nested starts.
-        if (slot.Generation != generation)
+        if (pool.GenerationOf(index) != generation)
             return;
         slot.Running = false;
         if (!more || slot.StopRequested)
@@ -137,9 +140,9 @@ public sealed class SequenceRunner
 
     private void End(int index)
     {
-        Slot slot = slots[index];
-        if (!slot.InUse)
+        if (!pool.IsInUse(index))
             return;
+        Slot slot = slots[index];
         if (slot.Running)
         {
             // Stopped from inside its own step: finish once that step returns.
@@ -151,7 +154,7 @@ public sealed class SequenceRunner
         slot.Routine = null;
         slot.Host = null;
         host.RunningSequences--;
-        slots.Return(index);
+        pool.Return(index);
         int at = order.IndexOf(index);
         if (at >= 0)
             order[at] = -1;

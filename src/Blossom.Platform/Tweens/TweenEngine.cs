@@ -12,7 +12,7 @@ public sealed class TweenEngine
 {
     private const double TimeTolerance = 1e-6;
 
-    private sealed class Slot : PooledSlot
+    private sealed class Slot
     {
         public bool InOrder;
         public bool Begun;
@@ -35,12 +35,13 @@ public sealed class TweenEngine
     }
 
     private readonly World world;
-    private readonly SlotPool<Slot> slots = new();
+    private readonly SlotPool pool = new();
+    private readonly List<Slot> slots = new();
     private readonly List<int> order = new();
 
     internal TweenEngine(World world) => this.world = world;
 
-    public int ActiveCount => slots.InUseCount;
+    public int ActiveCount => pool.InUseCount;
 
     /// <summary>Capacity currently held; grows when exceeded.</summary>
     public int Capacity => slots.Count;
@@ -49,7 +50,10 @@ public sealed class TweenEngine
     public void Reserve(int singleTweens, int chainedTweens)
     {
         int wanted = singleTweens + chainedTweens;
-        slots.Reserve(wanted);
+        pool.Reserve(wanted);
+        slots.Capacity = Math.Max(slots.Capacity, wanted);
+        while (slots.Count < pool.Count)
+            slots.Add(new Slot());
         order.Capacity = Math.Max(order.Capacity, wanted);
     }
 
@@ -110,7 +114,7 @@ public sealed class TweenEngine
         return h;
     }
 
-    public bool IsRunning(TweenHandle handle) => slots.Holds(handle.Index, handle.Generation);
+    public bool IsRunning(TweenHandle handle) => pool.Holds(handle.Index, handle.Generation);
 
     /// <summary>Stops one tween where it is, without completing it.</summary>
     public void Kill(TweenHandle handle)
@@ -126,7 +130,7 @@ public sealed class TweenEngine
         for (int i = 0; i < slots.Count; i++)
         {
             Slot s = slots[i];
-            if (s.InUse && ReferenceEquals(s.Key, target))
+            if (pool.IsInUse(i) && ReferenceEquals(s.Key, target))
             {
                 Finish(i);
                 killed++;
@@ -141,7 +145,7 @@ public sealed class TweenEngine
         for (int i = 0; i < slots.Count; i++)
         {
             Slot s = slots[i];
-            if (s.InUse && !s.Paused && ReferenceEquals(s.Key, target))
+            if (pool.IsInUse(i) && !s.Paused && ReferenceEquals(s.Key, target))
             {
                 s.Paused = true;
                 s.PausedAt = world.Clock.Now;
@@ -154,7 +158,7 @@ public sealed class TweenEngine
         for (int i = 0; i < slots.Count; i++)
         {
             Slot s = slots[i];
-            if (s.InUse && s.Paused && ReferenceEquals(s.Key, target))
+            if (pool.IsInUse(i) && s.Paused && ReferenceEquals(s.Key, target))
             {
                 s.Paused = false;
                 s.StartTime += world.Clock.Now - s.PausedAt;
@@ -170,7 +174,7 @@ public sealed class TweenEngine
         {
             int index = order[k];
             Slot s = slots[index];
-            if (!s.InUse || s.Paused)
+            if (!pool.IsInUse(index) || s.Paused)
                 continue;
             if (!IsAlive(s))
             {
@@ -194,7 +198,7 @@ public sealed class TweenEngine
         for (int i = 0; i < order.Count; i++)
         {
             Slot s = slots[order[i]];
-            if (s.InUse)
+            if (pool.IsInUse(order[i]))
                 order[kept++] = order[i];
             else
                 s.InOrder = false;
@@ -231,7 +235,9 @@ public sealed class TweenEngine
     private TweenHandle Allocate(TweenKind kind, Transform? target, object key, float duration, Ease ease, TweenHandle after, out Slot slot)
     {
         ArgumentNullException.ThrowIfNull(key);
-        int index = slots.Take();
+        int index = pool.Take();
+        if (index == slots.Count)
+            slots.Add(new Slot());
         slot = slots[index];
         slot.Begun = false;
         slot.Paused = false;
@@ -249,7 +255,7 @@ public sealed class TweenEngine
             slot.InOrder = true;
             order.Add(index);
         }
-        return new TweenHandle(index, slot.Generation);
+        return new TweenHandle(index, pool.GenerationOf(index));
     }
 
     private void BeginIfFree(Slot s)
@@ -366,14 +372,14 @@ public sealed class TweenEngine
         s.Alpha = null;
         s.Getter = null;
         s.Setter = null;
-        slots.Return(index);
+        pool.Return(index);
     }
 
     internal void KillEverything()
     {
         for (int i = 0; i < slots.Count; i++)
         {
-            if (slots[i].InUse)
+            if (pool.IsInUse(i))
                 Finish(i);
             slots[i].InOrder = false;
         }
