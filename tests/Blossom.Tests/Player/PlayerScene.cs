@@ -48,8 +48,8 @@ internal sealed class PlayerScene
         s.Animator = p.anmtr;
         s.Tutorial = p.GetComponent<TutorialDisplay>()!;
         s.Arrow = s.Tutorial.arrowTarget;
-        p.backpackPositions.RemoveRange(backpackSlots, p.backpackPositions.Count - backpackSlots);
-        p.backupWaterPositions.RemoveRange(waterSlots, p.backupWaterPositions.Count - waterSlots);
+        Fit(p.backpackPositions, backpackSlots, new Vector3(0f, 0.22f, 0f));
+        Fit(p.backupWaterPositions, waterSlots, new Vector3(0f, 0.3f, 0f));
         if (joystick)
             HudBuilder.BuildJoystick(UiKit.ScreenCanvas(w, "Hud", 0).Transform, p);
 
@@ -61,6 +61,19 @@ internal sealed class PlayerScene
             s.Tutorial.tutorialTargets.Add(station.Transform);
         }
         return s;
+    }
+
+    /// <summary>Keeps the first <paramref name="count"/> slots, or stacks more above the last one, <paramref name="step"/> apart.</summary>
+    private static void Fit(List<SceneObject> slots, int count, Vector3 step)
+    {
+        if (count <= slots.Count)
+        {
+            slots.RemoveRange(count, slots.Count - count);
+            return;
+        }
+        Transform last = slots[^1].Transform;
+        for (int n = 1; slots.Count < count; n++)
+            slots.Add(Parts.Empty(last.Parent!, last.Object.Name + "+" + n, last.LocalPosition + step * n));
     }
 
     /// <summary>A plant type as the game makes it, named and priced for the test; it grows and blooms too slowly to do so in one.</summary>
