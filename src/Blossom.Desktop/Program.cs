@@ -23,14 +23,23 @@ internal static class Program
         if (command.IsInformational)
             return command.WriteInformation(Console.Out);
         LaunchOptions options = command.Options!;
+        if (options.IconFile != null)
+            return WriteIcon(options.IconFile);
 
         string folder = DataFolder.Resolve(options.DataDirectory);
         if (options.ResetProgress && !ProgressReset.Run(folder, Console.Out))
             return 1;
 
-        var log = new Log().Attach(new ConsoleLogSink());
+        var log = new Log(TimeProvider.System).Attach(new ConsoleLogSink());
         using FileLogSink? logFile = OpenLogFile(folder, log);
-        using PreferenceStore store = PreferenceStoreOpener.Open(Path.Combine(folder, PreferenceStoreOpener.FileName), log);
+        log.Line($"{ProgramVersion.Text} starts; data folder {folder}");
+        // The store opens on another thread while the window opens on this one; both take a while.
+        Task<PreferenceStore> opening = Task.Run(() => PreferenceStoreOpener.Open(Path.Combine(folder, PreferenceStoreOpener.FileName), log));
+        HeadStart? headStart = options.Headless ? null : HeadStart.Begin();
+        DesktopWindow? window = options.Headless ? null : DesktopWindow.Open(options, folder, log);
+        using PreferenceStore store = opening.GetAwaiter().GetResult();
+        if (!options.Headless && window == null)
+            return 1;
         using var analytics = new JsonLinesAnalytics(Path.Combine(folder, JsonLinesAnalytics.FileName), log);
 
         SceneCatalog.TryGet(options.Scene, out Action<World>? scene);
@@ -51,7 +60,18 @@ internal static class Program
             world.Load(scene!);
             return HeadlessRun.Run(world, options.Scene, seed, options.Frames ?? 60, Console.Out);
         }
-        return WindowRun.Run(options, world, scene!, log, Console.Out);
+        return WindowRun.Run(options, window!, headStart!, world, scene!, log, Console.Out);
+    }
+
+    private static int WriteIcon(string path)
+    {
+        if (ProgramIcon.Write(path))
+        {
+            Console.Out.WriteLine($"icon: {Path.GetFullPath(path)}");
+            return 0;
+        }
+        Console.Error.WriteLine($"blossom: could not write the icon to {path}");
+        return 1;
     }
 
     private static FileLogSink? OpenLogFile(string folder, Log log)
@@ -65,7 +85,7 @@ internal static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Line($"log: cannot write {path} ({e.Message}); the log goes to the console only");
+            log.Problem($"log: cannot write {path} ({e.Message}); the log goes to the console only");
             return null;
         }
     }

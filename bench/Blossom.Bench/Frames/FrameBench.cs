@@ -21,6 +21,8 @@ public static class FrameBench
         int rounds = int.Parse(Arg(args, "--rounds") ?? "6", CultureInfo.InvariantCulture);
         int perRound = int.Parse(Arg(args, "--frames") ?? "150", CultureInfo.InvariantCulture);
         int extra = int.Parse(Arg(args, "--extra") ?? "0", CultureInfo.InvariantCulture);
+        // A scene that opens on a menu is measured in play: one tap in the middle of the window before the warm-up.
+        bool tap = Array.IndexOf(args, "--tap") >= 0;
         string[] size = (Arg(args, "--size") ?? "720x1280").Split('x');
         int width = int.Parse(size[0], CultureInfo.InvariantCulture), height = int.Parse(size[1], CultureInfo.InvariantCulture);
         if (!SceneCatalog.TryGet(scene, out Action<World>? build))
@@ -38,7 +40,8 @@ public static class FrameBench
         Raylib.SetTargetFPS(0);
 
         var log = new Log();
-        using var world = new World(new WorldServices { Log = log, Seed = 1 });
+        var input = new ScriptedInput();
+        using var world = new World(new WorldServices { Log = log, Seed = 1, Input = input });
         double firstFrame;
         // Sized up front: growing them inside the measured frames would count as the scene's allocation.
         var sceneTimes = new List<double>(rounds * perRound);
@@ -46,12 +49,14 @@ public static class FrameBench
         var emptyTimes = new List<double>(rounds * perRound);
         long allocated;
         int shapes, drawCalls, triangles;
-        using (var renderer = new FrameRenderer(log))
+        using (var renderer = new FrameRenderer(log, HeadStart.Begin()))
         {
             world.Ui.Resize(width, height);
             world.Load(build);
             if (extra > 0)
                 world.Load(w => Scatter(w, extra));
+            if (tap)
+                input.Tap(new System.Numerics.Vector2(width / 2f, height / 2f));
             SceneFrame(world, renderer, width, height, out _);
             firstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
 
@@ -80,7 +85,7 @@ public static class FrameBench
         }
         Raylib.CloseWindow();
 
-        Console.WriteLine($"frames at {width}x{height}, scene '{scene}'{(extra > 0 ? $" with {extra} more shapes" : "")} ({shapes} shapes drawn, {triangles} triangles in {drawCalls} draw calls), " +
+        Console.WriteLine($"frames at {width}x{height}, scene '{scene}'{(extra > 0 ? $" with {extra} more shapes" : "")}{(tap ? ", in play" : "")} ({shapes} shapes drawn, {triangles} triangles in {drawCalls} draw calls), " +
             $"{rounds} rounds of {perRound} frames each");
         Console.WriteLine(Line("scene frame", sceneTimes));
         Console.WriteLine(Line("  of which step", stepTimes));

@@ -6,12 +6,20 @@ namespace Blossom.Desktop;
 /// Turns what happens to the window into the world's app notifications: paused while minimised or out of
 /// focus and resumed when back, and one quit notification (followed by a flush of the store) however many
 /// ways quitting is asked for — the window closed, the escape key, the game's own quit, or a signal.
+/// Paused is paused for real: the world is not stepped, so no game time passes, and play resumes where it stopped.
 /// </summary>
 internal sealed class AppLifecycle
 {
     private readonly World world;
     private readonly Log log;
     private volatile bool quitAsked;
+    private bool stepNominalFrame = true;
+
+    /// <summary>Frames per second while paused: enough to see the window come back, little enough to leave the machine alone.</summary>
+    public const int PausedFrameRate = 10;
+
+    /// <summary>The longest step a slow frame may take, so a stall is not a leap.</summary>
+    public const float LongestStep = 0.1f;
 
     public AppLifecycle(World world, Log log)
     {
@@ -31,6 +39,25 @@ internal sealed class AppLifecycle
         IsPaused = pause;
         log.Line(pause ? "paused" : "resumed");
         world.NotifyPaused(pause);
+    }
+
+    /// <summary>
+    /// Steps the world one frame, unless paused (then nothing happens and false is returned). A frame's step is
+    /// <paramref name="measuredSeconds"/>, at most <see cref="LongestStep"/>; a timed run (none measured), the first
+    /// frame, and the first frame after a pause step <paramref name="nominalSeconds"/>, so the time spent away never
+    /// reaches the game.
+    /// </summary>
+    public bool StepWorld(float? measuredSeconds, float nominalSeconds)
+    {
+        if (IsPaused || HasQuit)
+        {
+            stepNominalFrame = true;
+            return false;
+        }
+        float step = stepNominalFrame || measuredSeconds is not { } measured ? nominalSeconds : Math.Clamp(measured, 0f, LongestStep);
+        stepNominalFrame = false;
+        world.Step(step);
+        return true;
     }
 
     /// <summary>Asks to quit from outside the frame loop (a signal handler); safe from any thread.</summary>

@@ -12,26 +12,16 @@ namespace Blossom.Desktop;
 /// </summary>
 internal static class WindowRun
 {
-    public const string Title = "Blossom Isles";
-
     /// <summary>The frame rate when the game leaves it to the front end.</summary>
     public const int DefaultFrameRate = 60;
 
-    /// <summary>Opens the window, loads the scene into <paramref name="world"/>, plays it, and returns the exit code.</summary>
-    public static unsafe int Run(LaunchOptions options, World world, Action<World> scene, Log log, TextWriter output)
+    /// <summary>Loads the scene into <paramref name="world"/>, plays it in the open window, closes the window, and returns the exit code.</summary>
+    public static unsafe int Run(LaunchOptions options, DesktopWindow window, HeadStart headStart, World world, Action<World> scene, Log log, TextWriter output)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("blossom: could not open a window (is a display available? --headless runs without one)");
-            return 1;
-        }
         // Escape goes through the game's quit path, not raylib's, so progress is saved first.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen)
-            Raylib.ToggleBorderlessWindowed();
+        log.Line(string.Create(CultureInfo.InvariantCulture,
+            $"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} ({Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} pixels drawn){(DesktopWindow.IsFullscreen ? ", fullscreen" : "")}; graphics: {GraphicsInfo.Describe()}"));
 
         var lifecycle = new AppLifecycle(world, log);
         using PosixSignalRegistration? term = OperatingSystem.IsWindows() ? null
@@ -39,7 +29,7 @@ internal static class WindowRun
         using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; lifecycle.AskToQuit(); });
 
         int exitCode = 0;
-        using (var renderer = new FrameRenderer(log))
+        using (var renderer = new FrameRenderer(log, headStart))
         {
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             world.Ui.Resize(width, height);
@@ -51,35 +41,38 @@ internal static class WindowRun
             long frame = 0;
             while (true)
             {
-                int wanted = world.App.TargetFrameRate > 0 ? world.App.TargetFrameRate : DefaultFrameRate;
+                if (lifecycle.QuitIfAsked(Raylib.WindowShouldClose(), Raylib.IsKeyPressed(KeyboardKey.Escape)))
+                    break;
+                window.EveryFrame();
+                bool minimised = Raylib.IsWindowMinimized();
+                // Under a virtual screen nothing has focus; a timed run plays on regardless.
+                lifecycle.Observe(minimised && !timed, Raylib.IsWindowFocused() || timed);
+                int wanted = lifecycle.IsPaused ? AppLifecycle.PausedFrameRate
+                    : world.App.TargetFrameRate > 0 ? world.App.TargetFrameRate : DefaultFrameRate;
                 if (wanted != frameRate)
                 {
                     frameRate = wanted;
                     Raylib.SetTargetFPS(frameRate);
                 }
-                if (lifecycle.QuitIfAsked(Raylib.WindowShouldClose(), Raylib.IsKeyPressed(KeyboardKey.Escape)))
-                    break;
-                bool minimised = Raylib.IsWindowMinimized();
-                // Under a virtual screen nothing has focus; a timed run plays on regardless.
-                lifecycle.Observe(minimised && !timed, Raylib.IsWindowFocused() || timed);
                 if (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height)
                 {
                     width = Raylib.GetScreenWidth();
                     height = Raylib.GetScreenHeight();
                     world.Ui.Resize(width, height);
                 }
-                if (minimised && !timed)
+
+                if (!lifecycle.StepWorld(timed || frame == 0 ? null : Raylib.GetFrameTime(), 1f / frameRate))
                 {
-                    // Nothing to show; keep the events flowing at the frame rate.
+                    // Paused: the world stands still; the window shows it as it stopped (nothing while minimised).
                     Raylib.BeginDrawing();
+                    if (!minimised)
+                    {
+                        renderer.Prepare(world);
+                        renderer.Draw(world, width, height);
+                    }
                     Raylib.EndDrawing();
                     continue;
                 }
-
-                float step = 1f / frameRate;
-                if (!timed && frame > 0)
-                    step = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
-                world.Step(step);
                 if (lifecycle.QuitIfAsked(false, false))
                     break;
 
@@ -99,6 +92,7 @@ internal static class WindowRun
                 }
             }
         }
+        window.Save(log);
         Raylib.CloseWindow();
         if (exitCode == 0 && options.Screenshot != null)
             output.WriteLine($"screenshot: {Path.GetFullPath(options.Screenshot)}");
@@ -121,7 +115,7 @@ internal static class WindowRun
             written = Raylib.ExportImage(image, file.AsPointer());
         Raylib.UnloadImage(image);
         if (!written)
-            log.Line($"screenshot: could not write {full}");
+            log.Problem($"screenshot: could not write {full}");
         return written;
     }
 }

@@ -87,10 +87,21 @@ internal sealed class LaunchCommand
             Description = "No window: step the scene --frames frames (default 60) at the frame rate, print a summary and exit",
         };
 
+        var writeIcon = new Option<string>("--write-icon")
+        {
+            Description = "Write the program's icon to FILE as a PNG and exit (for packaging)",
+            HelpName = "FILE",
+        };
+
         var root = new RootCommand("Blossom Isles: a casual garden game in a window.")
         {
-            dataDir, resetProgress, scene, seed, size, fullscreen, screenshot, frames, headless,
+            dataDir, resetProgress, scene, seed, size, fullscreen, screenshot, frames, headless, writeIcon,
         };
+        foreach (Option option in root.Options)
+        {
+            if (option is VersionOption)
+                option.Action = new VersionAction();
+        }
 
         ParseResult result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -112,11 +123,15 @@ internal sealed class LaunchCommand
             if (shot.Length == 0 || !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                 return Mistake($"--screenshot writes a PNG: give a file name ending in .png, not '{shot}'");
         }
+        string? icon = result.GetValue(writeIcon);
+        if (icon != null && (icon.Length == 0 || !icon.EndsWith(".png", StringComparison.OrdinalIgnoreCase)))
+            return Mistake($"--write-icon writes a PNG: give a file name ending in .png, not '{icon}'");
         int? frameCount = result.GetValue(frames);
         if ((shot != null || isHeadless) && frameCount == null)
             frameCount = 60;
 
-        (int width, int height) = result.GetValue(size) ?? (LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight);
+        (int Width, int Height)? chosenSize = result.GetValue(size);
+        (int width, int height) = chosenSize ?? (LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight);
         string? folder = result.GetValue(dataDir);
         if (folder is { Length: 0 })
             return Mistake("--data-dir needs a folder");
@@ -127,12 +142,14 @@ internal sealed class LaunchCommand
             ResetProgress = result.GetValue(resetProgress),
             Scene = known,
             Seed = result.GetValue(seed),
+            SizeChosen = chosenSize != null,
             Width = width,
             Height = height,
             Fullscreen = result.GetValue(fullscreen),
             Screenshot = shot,
             Frames = frameCount,
             Headless = isHeadless,
+            IconFile = icon,
         }, null, null);
     }
 

@@ -15,6 +15,9 @@ internal sealed record LaunchOptions
     /// <summary>The shared random generator's seed; none means one from the clock, printed so the run can be repeated.</summary>
     public ulong? Seed { get; init; }
 
+    /// <summary>The command line gave the window's size, which then wins over the one the last run left.</summary>
+    public bool SizeChosen { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public bool Fullscreen { get; init; }
@@ -27,4 +30,7 @@ internal sealed record LaunchOptions
 
     /// <summary>No window: step the world <see cref="Frames"/> times and print a summary.</summary>
     public bool Headless { get; init; }
+
+    /// <summary>Write the program's icon to this PNG file and exit, without a window or a data folder.</summary>
+    public string? IconFile { get; init; }
 }

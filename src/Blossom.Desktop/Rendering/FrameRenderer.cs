@@ -14,15 +14,16 @@ internal sealed class FrameRenderer : IDisposable
     private readonly ShapePass shapes = new();
     private readonly SceneLight light = new();
     private readonly FontSet fonts;
-    private readonly SpriteTextures sprites = new();
+    private readonly SpriteTextures sprites;
     private readonly UiPainter ui;
     private readonly List<Canvas> worldCanvases = new();
     private World? prepared;
 
-    public FrameRenderer(Log log)
+    /// <summary>A renderer for the open window, taking over the work <paramref name="headStart"/> began before the window opened.</summary>
+    public FrameRenderer(Log log, HeadStart headStart)
     {
-        sprites.StartPainting();
-        fonts = FontSet.Load(log);
+        sprites = new SpriteTextures(headStart);
+        fonts = FontSet.Load(log, headStart.Font);
         ui = new UiPainter(fonts, sprites);
     }
 

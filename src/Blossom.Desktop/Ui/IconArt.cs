@@ -34,6 +34,39 @@ internal static class IconArt
         _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "model pictures are rendered, not painted"),
     };
 
+    /// <summary>
+    /// The program's own icon, for the window, the desktop menu and the app bundle: a pink five-petal blossom
+    /// on a round green badge with a white rim.
+    /// </summary>
+    public static IconCanvas ProgramIcon(int size)
+    {
+        var rim = new Rgba(255, 255, 255);
+        var leaf = new Rgba(92, 178, 84);
+        var petal = new Rgba(244, 120, 166);
+        var petalLight = new Rgba(255, 176, 206);
+        var heart = new Rgba(255, 204, 64);
+        static float Petals(Vector2 p, float radius)
+        {
+            float d = float.MaxValue;
+            for (int i = 0; i < 5; i++)
+            {
+                float angle = MathF.PI / 2f + i * 2f * MathF.PI / 5f;
+                var centre = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 0.36f;
+                d = MathF.Min(d, Circle(p, centre, radius));
+            }
+            return d;
+        }
+        return new IconCanvas(size)
+            .Fill(static p => Circle(p, new Vector2(0.03f, -0.05f), 0.95f), Shade)
+            .Fill(static p => Circle(p, Vector2.Zero, 0.95f), rim)
+            .Fill(static p => Circle(p, Vector2.Zero, 0.86f), leaf)
+            .Fill(p => Petals(p, 0.3f) - 0.05f, Outline)
+            .Fill(p => Petals(p, 0.3f), petal)
+            .Fill(p => Petals(p - new Vector2(-0.03f, 0.04f), 0.17f), petalLight)
+            .Fill(static p => Circle(p, Vector2.Zero, 0.2f), Outline)
+            .Fill(static p => Circle(p, Vector2.Zero, 0.16f), heart);
+    }
+
     private static IconCanvas RoundedRectangle()
     {
         // Two corner radii and two flat pixels: sliced into nine, the corners keep their curve at any size.

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Blossom.Desktop;
 
 /// <summary>
-/// The textures behind sprites. Painted shapes are painted on other threads from the start and uploaded
+/// The textures behind sprites. Painted shapes are painted on other threads from the start (<see cref="HeadStart"/>) and uploaded
 /// the first time they are drawn; a model's picture is asked for while drawing and rendered before the next
 /// frame begins (a render target cannot be switched to in the middle of one), so one that appears later
 /// shows from the frame after.
@@ -12,10 +12,13 @@ namespace Blossom.Desktop;
 internal sealed class SpriteTextures : IDisposable
 {
     private readonly Texture2D[] painted = new Texture2D[Enum.GetValues<SpriteShape>().Length];
-    private readonly Task<PaintedPicture>?[] painting = new Task<PaintedPicture>?[Enum.GetValues<SpriteShape>().Length];
+    private readonly Task<PaintedPicture>?[] painting;
     private readonly Dictionary<Template, Texture2D> models = new();
     private readonly List<Template> waiting = new();
     private readonly ModelPictures pictures = new();
+
+    /// <summary>Textures for the pictures <paramref name="headStart"/> is painting.</summary>
+    public SpriteTextures(HeadStart headStart) => painting = headStart.Pictures;
 
     /// <summary>The texture for a sprite, if it is ready.</summary>
     public bool TryGet(Sprite sprite, out Texture2D texture)
@@ -32,16 +35,6 @@ internal sealed class SpriteTextures : IDisposable
         }
         texture = Painted(sprite.Shape);
         return true;
-    }
-
-    /// <summary>Starts painting every shape on other threads, so the pictures are ready when the first frame needs them.</summary>
-    public void StartPainting()
-    {
-        foreach (SpriteShape shape in Enum.GetValues<SpriteShape>())
-        {
-            if (shape != SpriteShape.Model)
-                painting[(int)shape] ??= Task.Run(() => PaintedPicture.Of(shape));
-        }
     }
 
     public Texture2D Painted(SpriteShape shape)

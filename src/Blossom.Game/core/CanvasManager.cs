@@ -28,9 +28,14 @@ public sealed class CanvasManager : Component
         mainMenuRect.SetActive(true);
     }
 
-    /// <summary>While playing with <see cref="handForCreative"/> set, the hand image sits at the pointer.</summary>
+    /// <summary>
+    /// Enter on the main menu does what a tap on it does, so a desktop player can start without the mouse; while
+    /// playing with <see cref="handForCreative"/> set, the hand image sits at the pointer.
+    /// </summary>
     protected override void EveryFrame()
     {
+        if (mainMenuRect.ActiveInHierarchy && World.Input.WasKeyPressed(Key.Enter) && mainMenuRect.GetComponentInChildren<Button>() is { Interactable: true } play)
+            play.Click();
         if (GameManager.instance is not { isGameRunning: true } || !handForCreative)
             return;
         if (!handImage.ActiveSelf)

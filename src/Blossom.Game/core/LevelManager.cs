@@ -107,7 +107,7 @@ public sealed class LevelManager : Component
             if (plant != null && plant.plantIndex >= 0 && plant.plantIndex < counts.Length)
                 counts[plant.plantIndex]++;
             else
-                World.Log.Line("Carried item " + carried[i].Name + " has no known plant type and is not saved");
+                World.Log.Problem("Carried item " + carried[i].Name + " has no known plant type and is not saved");
         }
         for (int i = 0; i < counts.Length; i++)
             store.WriteInt(PreferenceKeys.PlantCount(i), counts[i]);
@@ -208,7 +208,7 @@ public sealed class LevelManager : Component
         float z = store.ReadFloat(PreferenceKeys.PlayerZ);
         if (float.IsFinite(x) && float.IsFinite(z))
             return new Vector3(x, 0f, z);
-        World.Log.Line("Saved position (" + x.ToString(CultureInfo.InvariantCulture) + ", " + z.ToString(CultureInfo.InvariantCulture)
+        World.Log.Problem("Saved position (" + x.ToString(CultureInfo.InvariantCulture) + ", " + z.ToString(CultureInfo.InvariantCulture)
             + ") is not a finite number; the character starts at the origin");
         return Vector3.Zero;
     }
@@ -243,13 +243,13 @@ public sealed class LevelManager : Component
         int n = store.ReadInt(key);
         if (n < 0)
         {
-            World.Log.Line(key + " holds " + n.ToString(CultureInfo.InvariantCulture) + "; restoring none");
+            World.Log.Problem(key + " holds " + n.ToString(CultureInfo.InvariantCulture) + "; restoring none");
             return 0;
         }
         if (n > most)
         {
             string limit = most.ToString(CultureInfo.InvariantCulture);
-            World.Log.Line(key + " holds " + n.ToString(CultureInfo.InvariantCulture) + ", more than the " + limit + " " + what + "; restoring " + limit);
+            World.Log.Problem(key + " holds " + n.ToString(CultureInfo.InvariantCulture) + ", more than the " + limit + " " + what + "; restoring " + limit);
             return most;
         }
         return n;

@@ -28,7 +28,7 @@ public sealed class PotDisplay : Component
         List<Template> types = LevelManager.instance!.plantTypeList;
         if (type < 0 || type >= types.Count)
         {
-            World.Log.Line("Pot " + objectName + " holds unknown plant type " + type.ToString() + ": nothing planted");
+            World.Log.Problem("Pot " + objectName + " holds unknown plant type " + type.ToString() + ": nothing planted");
             return;
         }
         SceneObject copy = World.Spawn(types[type]);

@@ -33,25 +33,57 @@ public sealed class PlayerDisplay : Component
     private const float DefaultSensivity = 0.01f;
     private const float KnobReach = 100f;
 
+    /// <summary>Where the joystick rests while the axes steer, as fractions of the screen's width and height.</summary>
+    private static readonly Vector2 AxesPressPoint = new(0.5f, 0.13f);
+
+    private bool axesSteering;
+
     private TutorialDisplay? Tutorial => GetComponent<TutorialDisplay>();
 
-    /// <summary>The pointer dispatch: only while playing and not stopped.</summary>
+    /// <summary>The pointer dispatch, then the axes while no finger is down: only while playing and not stopped.</summary>
     protected override void EveryFrame()
     {
         if (GameManager.instance is not { isGameRunning: true } || isStopping)
             return;
         InputState input = World.Input;
         if (input.PointerPressed)
-            FingerDown();
+        {
+            axesSteering = false;
+            FingerDown(input.PointerPosition);
+        }
         if (input.PointerHeld)
-            FingerDrag();
+            FingerDrag(input.PointerPosition);
         if (input.PointerReleased)
             FingerUp();
+        if (!input.PointerHeld && !input.PointerReleased)
+            SteerWithAxes(new Vector2(input.Axis("Horizontal"), input.Axis("Vertical")));
     }
 
-    private void FingerDown()
+    // The arrow keys, WASD and a stick steer as a finger would: pressed where the joystick rests and dragged the axes'
+    // way, KnobReach pixels for a full push. So the one steering rule turns the character and the knob shows the way.
+    private void SteerWithAxes(Vector2 axes)
     {
-        Vector2 p = World.Input.PointerPosition;
+        bool pushed = axes != Vector2.Zero;
+        if (pushed && !axesSteering)
+        {
+            axesSteering = true;
+            FingerDown(AxesPressPoint * World.Ui.ScreenSize);
+        }
+        if (!axesSteering)
+            return;
+        if (pushed)
+        {
+            FingerDrag(firstMousePosition + KnobReach * axes);
+        }
+        else
+        {
+            axesSteering = false;
+            FingerUp();
+        }
+    }
+
+    private void FingerDown(Vector2 p)
+    {
         firstMousePosition = p;
         joystickImage.Object.SetActive(true);
         // The base lies on a screen-space canvas, whose world units are pixels.
@@ -59,9 +91,8 @@ public sealed class PlayerDisplay : Component
         joystick.Transform.LocalPosition = Vector3.Zero;
     }
 
-    private void FingerDrag()
+    private void FingerDrag(Vector2 p)
     {
-        Vector2 p = World.Input.PointerPosition;
         deltaMousePosition = sensivity * (p - firstMousePosition);
 
         Vector2 knob = KnobReach * deltaMousePosition;

@@ -36,9 +36,7 @@ public static class CharacterBuilder
         PlayerDisplay player = o.AddComponent<PlayerDisplay>();
         TutorialDisplay tutorial = o.AddComponent<TutorialDisplay>();
 
-        BuildBody(t);
-        Transform rightArm = BuildArm(t, "RightArm", 0.31f);
-        Transform leftArm = BuildArm(t, "LeftArm", -0.31f);
+        (Transform leftArm, Transform rightArm) = BuildFigure(t);
         ArmRig rig = o.AddComponent<ArmRig>();
         rig.LeftArm = leftArm;
         rig.RightArm = rightArm;
@@ -78,6 +76,15 @@ public static class CharacterBuilder
         a.AddState(idle);
         a.AddState(run);
         return a;
+    }
+
+    /// <summary>The gardener's body, head, hat and backpack under <paramref name="t"/>, and the two arms hanging from their shoulders.</summary>
+    public static (Transform LeftArm, Transform RightArm) BuildFigure(Transform t)
+    {
+        BuildBody(t);
+        Transform rightArm = BuildArm(t, "RightArm", 0.31f);
+        Transform leftArm = BuildArm(t, "LeftArm", -0.31f);
+        return (leftArm, rightArm);
     }
 
     private static void BuildBody(Transform t)

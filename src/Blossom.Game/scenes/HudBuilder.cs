@@ -19,36 +19,47 @@ public static class HudBuilder
     /// <summary>Builds the HUD and sets the screen references of the canvas manager, the money label and the joystick.</summary>
     public static Hud Build(World world, LevelManager level, PlayerDisplay player)
     {
+        LevelScreens s = BuildScreens(world, "grow, cut and sell flowers", "Drag anywhere to walk");
+        Transform inGame = s.InGame.Transform;
+        UiImage pill = UiKit.Image(inGame, "MoneyPill", UiKit.Top, new Vector2(0f, -100f), new Vector2(380f, 120f), Palette.Card, Icons.Pill);
+        UiKit.Image(pill.Transform, "Coin", UiKit.Centre, new Vector2(-118f, 0f), new Vector2(84f, 84f), Rgba.White, Icons.Coin);
+        level.moneyText = UiKit.Label(pill.Transform, "Money", UiKit.Centre, new Vector2(40f, 0f), new Vector2(250f, 100f), "0$", 64f, Palette.Text);
+        Button sell = UiKit.Button(inGame, "SellButton", UiKit.TopRight, new Vector2(-110f, -100f), new Vector2(150f, 150f), Palette.BuyButton, "Sell", 44f, Icons.Circle);
+
+        BuildJoystick(s.Screens.Transform, player);
+        AddHandImage(s.Screens);
+        return new Hud(s.Screens, s.TapToPlay, s.Next, s.Retry, sell);
+    }
+
+    /// <summary>
+    /// The screens every level shares, on a new HUD canvas that carries the <see cref="CanvasManager"/>: the
+    /// in-game screen (empty, for the level's own pieces), the main menu with the game's name, the level's
+    /// subtitle and its tap-to-play control, the tutorial area with the hand hint and the level's hint, the
+    /// finish screen and the button panel. The level adds what it draws above them, then <see cref="AddHandImage"/>.
+    /// </summary>
+    public static LevelScreens BuildScreens(World world, string subtitle, string hint)
+    {
         Canvas canvas = UiKit.ScreenCanvas(world, "Hud", 0);
         CanvasManager screens = canvas.Object.AddComponent<CanvasManager>();
         Transform c = canvas.Transform;
 
         UiRect inGame = UiKit.FullRect(c, "InGame", blocksPointer: false);
-        UiImage pill = UiKit.Image(inGame.Transform, "MoneyPill", UiKit.Top, new Vector2(0f, -100f), new Vector2(380f, 120f), Palette.Card, Icons.Pill);
-        UiKit.Image(pill.Transform, "Coin", UiKit.Centre, new Vector2(-118f, 0f), new Vector2(84f, 84f), Rgba.White, Icons.Coin);
-        level.moneyText = UiKit.Label(pill.Transform, "Money", UiKit.Centre, new Vector2(40f, 0f), new Vector2(250f, 100f), "0$", 64f, Palette.Text);
-        Button sell = UiKit.Button(inGame.Transform, "SellButton", UiKit.TopRight, new Vector2(-110f, -100f), new Vector2(150f, 150f), Palette.BuyButton, "Sell", 44f, Icons.Circle);
 
         // The whole menu is the tap-to-play control: a tap anywhere starts.
         UiImage veil = UiKit.FullImage(c, "MainMenu", Palette.MenuVeil);
         Button tap = veil.Object.AddComponent<Button>();
         Transform menu = tap.Transform;
         UiKit.Label(menu, "Title", new Vector2(0.5f, 0.74f), Vector2.Zero, new Vector2(1000f, 200f), GameName, 150f, Palette.Card, outline: true);
-        UiKit.Label(menu, "Subtitle", new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(1000f, 90f), "grow, cut and sell flowers", 54f, Palette.Card, outline: true);
+        UiKit.Label(menu, "Subtitle", new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(1000f, 90f), subtitle, 54f, Palette.Card, outline: true);
         UiKit.Label(menu, "TapToPlay", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(800f, 120f), "Tap to play", 84f, Palette.Card, outline: true)
             .Object.AddComponent<Breathe>();
 
         UiRect tutorial = UiKit.FullRect(c, "TutorialArea", blocksPointer: false);
         BuildHandHint(tutorial.Transform);
-        UiKit.Label(tutorial.Transform, "Hint", new Vector2(0.5f, 0.12f), Vector2.Zero, new Vector2(900f, 90f), "Drag anywhere to walk", 56f, Palette.Card, outline: true);
+        UiKit.Label(tutorial.Transform, "Hint", new Vector2(0.5f, 0.12f), Vector2.Zero, new Vector2(900f, 90f), hint, 56f, Palette.Card, outline: true);
 
         (UiRect finish, Button next, Button retry, TextLabel message) = BuildFinish(c);
         (UiRect buttons, UiImage slider) = BuildButtonPanel(c);
-
-        BuildJoystick(c, player);
-
-        UiImage hand = UiKit.Image(c, "HandImage", Vector2.Zero, Vector2.Zero, new Vector2(130f, 130f), Rgba.White, Icons.Hand, blocksPointer: false);
-        hand.Object.SetActive(false);
 
         screens.nextLevelButton = next.Object;
         screens.retryLevelButton = retry.Object;
@@ -60,8 +71,17 @@ public static class HudBuilder
         screens.fillSlider = slider;
         screens.finishInfoText = message;
         screens.handForCreative = false;
-        screens.handImage = hand.Object;
-        return new Hud(screens, tap, next, retry, sell);
+        return new LevelScreens(screens, inGame, tap, next, retry);
+    }
+
+    /// <summary>The joystick of the steering: a ring with its knob, hidden until a finger is down, on a screen-space canvas.</summary>
+    public static void BuildJoystick(Transform canvas, PlayerDisplay player)
+    {
+        UiImage joystick = UiKit.Image(canvas, "JoystickBase", Vector2.Zero, Vector2.Zero, new Vector2(220f, 220f), Palette.JoystickRing, Icons.Ring, blocksPointer: false);
+        UiImage knob = UiKit.Image(joystick.Transform, "Knob", UiKit.Centre, Vector2.Zero, new Vector2(100f, 100f), Palette.JoystickKnob, Icons.Circle, blocksPointer: false);
+        joystick.Object.SetActive(false);
+        player.joystickImage = joystick;
+        player.joystick = knob;
     }
 
     /// <summary>The hand hint: a resting hand that presses and follows a drag a little way, then springs back to its place.</summary>
@@ -81,14 +101,12 @@ public static class HudBuilder
         tap.offset = 120f;
     }
 
-    /// <summary>The joystick of the steering: a ring with its knob, hidden until a finger is down, on a screen-space canvas.</summary>
-    public static void BuildJoystick(Transform canvas, PlayerDisplay player)
+    /// <summary>The hand image that can follow the finger, hidden, over everything else of the HUD.</summary>
+    public static void AddHandImage(CanvasManager screens)
     {
-        UiImage joystick = UiKit.Image(canvas, "JoystickBase", Vector2.Zero, Vector2.Zero, new Vector2(220f, 220f), Palette.JoystickRing, Icons.Ring, blocksPointer: false);
-        UiImage knob = UiKit.Image(joystick.Transform, "Knob", UiKit.Centre, Vector2.Zero, new Vector2(100f, 100f), Palette.JoystickKnob, Icons.Circle, blocksPointer: false);
-        joystick.Object.SetActive(false);
-        player.joystickImage = joystick;
-        player.joystick = knob;
+        UiImage hand = UiKit.Image(screens.Transform, "HandImage", Vector2.Zero, Vector2.Zero, new Vector2(130f, 130f), Rgba.White, Icons.Hand, blocksPointer: false);
+        hand.Object.SetActive(false);
+        screens.handImage = hand.Object;
     }
 
     /// <summary>The finish screen: faded in through its canvas group, a card with the message and the next or retry button.</summary>

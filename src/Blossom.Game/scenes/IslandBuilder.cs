@@ -1,12 +1,13 @@
 using System.Numerics;
 using Blossom.Platform;
+using Blossom.Scenery;
 using Blossom.Trade;
 
 namespace Blossom.Scenes;
 
 /// <summary>
-/// An island: a soft grass disc with a darker rim and a band of sand on a turquoise sea, trees, bushes and
-/// rocks along the shore (solid: the character slides along them), and the walkable area that keeps the character
+/// An island: a soft grass disc with a darker rim and a band of sand on a turquoise sea, trees (swaying in
+/// the breeze), bushes and rocks along the shore (solid: the character slides along them), and the walkable area that keeps the character
 /// on the grass. Everything seen stands under the root's first child, "Land", the part that grows in when the
 /// island's gate opens; the stations are built into it too.
 /// </summary>
@@ -74,12 +75,32 @@ public static class IslandBuilder
 
     private static void AddShore(Transform island)
     {
+        // The trees stand together under one group, which sways them gently in the sea breeze.
+        SceneObject trees = Parts.Empty(island, "Trees", Vector3.Zero);
         for (int i = 0; i < TreeAngles.Length; i++)
-            AddTree(island, "Tree" + (i + 1), OnRing(TreeAngles[i], 9.7f), 0.9f + 0.1f * (i % 3));
+            AddTree(trees.Transform, "Tree" + (i + 1), OnRing(TreeAngles[i], 9.7f), 0.9f + 0.1f * (i % 3));
+        AddBreeze(trees);
         for (int i = 0; i < BushAngles.Length; i++)
             AddBush(island, "Bush" + (i + 1), OnRing(BushAngles[i], 9.8f), 0.8f + 0.15f * (i % 2));
         for (int i = 0; i < RockAngles.Length; i++)
             AddRock(island, "Rock" + (i + 1), OnRing(RockAngles[i], 10.1f), 0.7f + 0.2f * (i % 2));
+    }
+
+    /// <summary>A slow nod of a few degrees, each tree at its own pace and heading, so the shore never looks frozen.</summary>
+    private static void AddBreeze(SceneObject trees)
+    {
+        TreeSwinger swinger = trees.AddComponent<TreeSwinger>();
+        swinger.swingSpeedX = 1.1f;
+        swinger.swingSpeedRandomnessX = 0.3f;
+        swinger.swingSpeedY = 0.5f;
+        swinger.swingSpeedRandomnessY = 0.2f;
+        swinger.swingMaxAngleX = 4f;
+        swinger.swingMaxAngleRandomnessX = 1.5f;
+        swinger.swingMaxAngleY = 6f;
+        swinger.swingMaxAngleRandomnessY = 3f;
+        swinger.direction = 90f;
+        swinger.directionRandomness = 90f;
+        swinger.enableYAxisSwinging = false;
     }
 
     private static Vector3 OnRing(float degrees, float radius)

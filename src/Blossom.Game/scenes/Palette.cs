@@ -32,6 +32,9 @@ public static class Palette
     public static readonly Rgba Eye = new(51, 51, 51);
     public static readonly Rgba Paper = new(250, 236, 205);
     public static readonly Rgba Steel = new(190, 198, 210);
+    public static readonly Rgba Pine = new(62, 140, 72);
+    public static readonly Rgba PineTop = new(92, 170, 84);
+    public static readonly Rgba Sky = new(160, 214, 236);
 
     public static readonly Rgba Card = new(255, 255, 255);
     public static readonly Rgba Text = new(51, 51, 51);

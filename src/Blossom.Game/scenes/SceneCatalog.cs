@@ -10,6 +10,7 @@ public static class SceneCatalog
     {
         ["garden"] = GardenScene.Build,
         ["demo"] = DemoScene.Build,
+        ["runner"] = RunnerScene.Build,
     };
 
     /// <summary>The scene started when none is named.</summary>

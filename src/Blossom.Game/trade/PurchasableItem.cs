@@ -39,7 +39,7 @@ public sealed class PurchasableItem : Component
         if (level < 0 || level > topLevel)
         {
             int kept = Math.Clamp(level, 0, topLevel);
-            World.Log.Line(objectName + ": saved level " + level.ToString() + " is out of range, using " + kept.ToString());
+            World.Log.Problem(objectName + ": saved level " + level.ToString() + " is out of range, using " + kept.ToString());
             level = kept;
         }
 

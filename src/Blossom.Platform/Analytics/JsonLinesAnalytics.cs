@@ -83,6 +83,6 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         if (failureReported)
             return;
         failureReported = true;
-        log.Line($"Analytics cannot be written to {path} ({e.Message}); {consequence}.");
+        log.Problem($"Analytics cannot be written to {path} ({e.Message}); {consequence}.");
     }
 }

@@ -14,4 +14,8 @@ public enum Key
     A,
     S,
     D,
+    Digit1,
+    Digit2,
+    Digit3,
+    Digit4,
 }

@@ -13,7 +13,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
     }
 
-    public void Write(string line) => writer.WriteLine(line);
+    public void Write(LogLevel level, string line) => writer.WriteLine(line);
 
     public void Dispose() => writer.Dispose();
 }

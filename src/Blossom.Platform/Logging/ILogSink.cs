@@ -1,7 +1,7 @@
 namespace Blossom.Platform;
 
-/// <summary>Receives plain log lines: no levels, no prefixes, no timestamps.</summary>
+/// <summary>Receives finished log lines (with their time and level written in, when the log has a clock) and the level on its own.</summary>
 public interface ILogSink
 {
-    void Write(string line);
+    void Write(LogLevel level, string line);
 }

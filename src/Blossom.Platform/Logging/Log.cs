@@ -1,22 +1,46 @@
+using System.Globalization;
+
 namespace Blossom.Platform;
 
-/// <summary>Plain log lines, fanned out to every attached sink (console, file, a test's recorder).</summary>
+/// <summary>
+/// Log lines with a level, fanned out to every attached sink (console, file, a test's recorder). Given a time
+/// source, each line starts with the local time and its level ("2026-05-01 14:03:07.250 INFO  ..."); without one
+/// (tests) a line is just its text, so what is logged stays repeatable; the sinks get the level either way.
+/// Lines from other threads (a store opening while the window opens) are written one at a time.
+/// </summary>
 public sealed class Log
 {
     private readonly List<ILogSink> sinks = new();
+    private readonly TimeProvider? time;
+
+    /// <summary>A log whose lines carry the time from <paramref name="time"/>, or no time when it is null.</summary>
+    public Log(TimeProvider? time = null) => this.time = time;
 
     /// <summary>A log that writes nowhere until a sink is attached.</summary>
     public static Log Silent() => new();
 
     public Log Attach(ILogSink sink)
     {
-        sinks.Add(sink);
+        lock (sinks)
+            sinks.Add(sink);
         return this;
     }
 
-    public void Line(string line)
+    /// <summary>A plain note.</summary>
+    public void Line(string text) => Write(LogLevel.Info, text);
+
+    /// <summary>Something went wrong that the game works around; consoles show it on standard error.</summary>
+    public void Problem(string text) => Write(LogLevel.Problem, text);
+
+    public void Write(LogLevel level, string text)
     {
-        for (int i = 0; i < sinks.Count; i++)
-            sinks[i].Write(line);
+        string line = time == null
+            ? text
+            : time.GetLocalNow().ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + (level == LogLevel.Problem ? "PROBLEM " : "INFO    ") + text;
+        lock (sinks)
+        {
+            for (int i = 0; i < sinks.Count; i++)
+                sinks[i].Write(level, line);
+        }
     }
 }

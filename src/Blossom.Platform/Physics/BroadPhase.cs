@@ -157,7 +157,7 @@ internal sealed class BroadPhase
             extentSum = 0; // no drift left over from many additions and removals
         bool broken = !s.InPlay && c.IsLive && c.HasVolume;
         if (broken && !s.Broken)
-            log.Line($"Physics: the collider on '{c.Object.Name}' has a position or size that is not a finite number; it touches nothing until that is fixed.");
+            log.Problem($"Physics: the collider on '{c.Object.Name}' has a position or size that is not a finite number; it touches nothing until that is fixed.");
         s.Broken = broken;
     }
 

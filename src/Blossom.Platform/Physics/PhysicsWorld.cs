@@ -20,13 +20,15 @@ public sealed class PhysicsWorld
     private readonly List<Collider> colliders = new();
     private readonly List<WalkableGround> grounds = new();
 
-    // Sorted pair keys as of the last step, and buffers reused to build the next set.
-    private List<long> pairs = new();
-    private List<long> nextPairs = new();
-    private readonly List<long> kept = new();
-    private readonly List<long> fresh = new();
-    private readonly List<long> exits = new();
-    private readonly List<long> enters = new();
+    // Sorted pair keys as of the last step, and buffers reused to build the next set; sized up front so
+    // that the first overlaps of a quiet scene (a runner alone on its track) allocate nothing either.
+    private const int PairRoom = 64;
+    private List<long> pairs = new(PairRoom);
+    private List<long> nextPairs = new(PairRoom);
+    private readonly List<long> kept = new(PairRoom);
+    private readonly List<long> fresh = new(PairRoom);
+    private readonly List<long> exits = new(PairRoom);
+    private readonly List<long> enters = new(PairRoom);
 
     internal PhysicsWorld(World world) => broadPhase = new BroadPhase(world.Log);
 

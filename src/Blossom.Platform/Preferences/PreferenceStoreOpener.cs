@@ -20,7 +20,7 @@ public static class PreferenceStoreOpener
         void Tell(string message)
         {
             messages.Add(message);
-            log.Line(message);
+            log.Problem(message);
         }
 
         PreferenceStore InMemory(string message)

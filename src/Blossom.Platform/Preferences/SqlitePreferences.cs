@@ -195,7 +195,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         if (failureReported)
             return;
         failureReported = true;
-        log.Line($"Could not save progress to {path}: {reason}. The game keeps it in memory and tries again at the next save.");
+        log.Problem($"Could not save progress to {path}: {reason}. The game keeps it in memory and tries again at the next save.");
     }
 
     /// <summary>Marks the file and creates the table in one transaction, so a crash leaves all or none of it.</summary>

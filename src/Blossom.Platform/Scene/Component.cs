@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Blossom.Platform;
 
 /// <summary>
@@ -5,7 +7,9 @@ namespace Blossom.Platform;
 /// whenever it becomes enabled and active in the hierarchy (<see cref="Disabled"/> when that ends), then
 /// <see cref="BeforeFirstFrame"/> once before its first <see cref="EveryFrame"/>; <see cref="Destroyed"/> last.
 /// A destroyed object gets no further hooks. Only overridden hooks cost anything: lists are chosen per type.
+/// Hooks are found by reflection (<see cref="ComponentTraits"/>), so every component type keeps its methods when trimmed.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool enabled = true;

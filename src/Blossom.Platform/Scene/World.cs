@@ -25,7 +25,7 @@ public sealed class World : IDisposable
         Physics = new PhysicsWorld(this);
         Input = new InputState(services.Input);
         Ui = new UiSystem(this);
-        Animation = new AnimationSystem();
+        Animation = new AnimationStage();
         App = new AppState();
     }
 
@@ -39,7 +39,7 @@ public sealed class World : IDisposable
     public PhysicsWorld Physics { get; }
     public InputState Input { get; }
     public UiSystem Ui { get; }
-    public AnimationSystem Animation { get; }
+    public AnimationStage Animation { get; }
     public AppState App { get; }
 
     /// <summary>The camera the player looks through; the game reads its rotation and position.</summary>

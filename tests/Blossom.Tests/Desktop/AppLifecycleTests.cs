@@ -49,6 +49,47 @@ public class AppLifecycleTests
         }
     }
 
+    [Fact]
+    public void WhilePausedNoGameTimePassesAndPlayResumesWhereItStopped()
+    {
+        (TestWorld t, _, AppLifecycle app) = Start();
+        using (t)
+        {
+            FrameClock clock = t.World.Clock;
+            Assert.True(app.StepWorld(0.05f, 1f / 60f));
+            Assert.Equal(1f / 60f, clock.DeltaTime);
+            Assert.True(app.StepWorld(0.05f, 1f / 60f));
+            Assert.Equal(0.05f, clock.DeltaTime);
+            double before = clock.Now;
+            long frames = clock.FrameCount;
+
+            app.Observe(minimised: false, focused: false);
+            for (int i = 0; i < 30; i++)
+                Assert.False(app.StepWorld(0.1f, 1f / 10f));
+            Assert.Equal(before, clock.Now);
+            Assert.Equal(frames, clock.FrameCount);
+
+            // Back in focus after a long time away: the first step is one ordinary frame, not the time away.
+            app.Observe(minimised: false, focused: true);
+            Assert.True(app.StepWorld(3f, 1f / 60f));
+            Assert.Equal(before + 1f / 60f, clock.Now, 6);
+            Assert.True(app.StepWorld(0.5f, 1f / 60f));
+            Assert.Equal(AppLifecycle.LongestStep, clock.DeltaTime);
+        }
+    }
+
+    [Fact]
+    public void ATimedRunStepsItsNominalFrameWhateverTheFramesTook()
+    {
+        (TestWorld t, _, AppLifecycle app) = Start();
+        using (t)
+        {
+            for (int i = 0; i < 3; i++)
+                Assert.True(app.StepWorld(null, 0.02f));
+            Assert.Equal(0.06, t.World.Clock.Now, 6);
+        }
+    }
+
     [Theory]
     [InlineData(true, false, false)]
     [InlineData(false, true, false)]

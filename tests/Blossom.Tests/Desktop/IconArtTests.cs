@@ -42,6 +42,17 @@ public class IconArtTests
         Assert.True(soft > canvas.Size, "hard edges");
     }
 
+    [Theory]
+    [InlineData(64)]
+    [InlineData(256)]
+    public void TheProgramIconIsARoundBadgeAtTheSizeAskedFor(int size)
+    {
+        IconCanvas canvas = IconArt.ProgramIcon(size);
+        Assert.Equal(size, canvas.Size);
+        Assert.True(canvas.AlphaAt(size / 2, size / 2) > 0.99f, "no solid middle");
+        Assert.True(canvas.AlphaAt(0, 0) < 0.01f && canvas.AlphaAt(size - 1, 0) < 0.01f, "square corners");
+    }
+
     [Fact]
     public void TheRoundedRectangleHasAFlatMiddleToStretch()
     {

@@ -93,6 +93,14 @@ public class LaunchCommandTests
     }
 
     [Fact]
+    public void VersionPrintsTheNameAndTheSetVersionOnOneLine()
+    {
+        var text = new StringWriter();
+        Assert.Equal(0, Parse("--version").WriteInformation(text));
+        Assert.Equal("Blossom Isles 1.0.0", text.ToString().TrimEnd());
+    }
+
+    [Fact]
     public void TheProgramAnswersABadCommandLineWithExitCodeTwoAndOneLine()
     {
         TextWriter before = Console.Error;

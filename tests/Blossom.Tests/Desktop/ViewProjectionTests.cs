@@ -95,4 +95,26 @@ public class ViewProjectionTests
     }
 
     public static TheoryData<string> Meshes => PrimitiveMeshesTests.Meshes;
+
+    [Fact]
+    public void TheGameCameraPutsWorldPointsWhereTheRendererDrawsThem()
+    {
+        using var t = new TestWorld();
+        Camera camera = t.World.CreateObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(3f, 7f, -9f);
+        camera.Transform.Rotation = Rotations.FromEuler(35f, 20f, 5f);
+        ViewProjection view = ViewProjection.Create(camera, Screen.X / Screen.Y);
+        var random = new SharedRandom(4);
+        for (int i = 0; i < 200; i++)
+        {
+            var p = new Vector3(random.Range(-20f, 20f), random.Range(-5f, 10f), random.Range(-20f, 40f));
+            bool shown = camera.WorldToScreen(p, Screen, out Vector2 mine);
+            if (view.Depth(p) <= camera.Near + 0.01f)
+                continue;
+            Assert.True(shown);
+            Assert.True(view.WorldToScreen(p, Screen, out Vector2 drawn));
+            Assert.True(Vector2.Distance(mine, drawn) < 0.05f, $"{p}: {mine} vs {drawn}");
+        }
+        Assert.False(camera.WorldToScreen(camera.Transform.Position - camera.Transform.Forward, Screen, out _));
+    }
 }

@@ -45,7 +45,7 @@ public class DemoSceneTests
     public void TheCatalogStartsTheGardenByDefaultAndFindsScenesIgnoringCase()
     {
         Assert.Equal("garden", SceneCatalog.DefaultScene);
-        Assert.Equal(new[] { "demo", "garden" }, SceneCatalog.Names);
+        Assert.Equal(new[] { "demo", "garden", "runner" }, SceneCatalog.Names);
         Assert.True(SceneCatalog.TryGet("DEMO", out _));
         Assert.False(SceneCatalog.TryGet("nowhere", out _));
     }

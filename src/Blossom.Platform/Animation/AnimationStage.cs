@@ -1,7 +1,7 @@
 namespace Blossom.Platform;
 
 /// <summary>Animation stage of the frame: controllers advance their states and motion, then the hands pass runs.</summary>
-public sealed class AnimationSystem
+public sealed class AnimationStage
 {
     private readonly List<AnimationController> controllers = new();
 

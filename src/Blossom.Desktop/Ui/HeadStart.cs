@@ -1,0 +1,35 @@
+using Blossom.Platform;
+
+namespace Blossom.Desktop;
+
+/// <summary>
+/// The renderer's work that needs no window, started on other threads before the window opens (which takes a
+/// while of its own): the sprite shapes' pictures and the font's atlas. The renderer waits for each when it needs it.
+/// </summary>
+internal sealed class HeadStart
+{
+    private HeadStart(Task<PaintedPicture>?[] pictures, Task<RasterisedFont?> font)
+    {
+        Pictures = pictures;
+        Font = font;
+    }
+
+    /// <summary>One task a sprite shape, by the shape's number; none for the model pictures, which are rendered.</summary>
+    public Task<PaintedPicture>?[] Pictures { get; }
+
+    public Task<RasterisedFont?> Font { get; }
+
+    public static HeadStart Begin()
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        SpriteShape[] shapes = Enum.GetValues<SpriteShape>();
+        var pictures = new Task<PaintedPicture>?[shapes.Length];
+        foreach (SpriteShape shape in shapes)
+        {
+            if (shape != SpriteShape.Model)
+                pictures[(int)shape] = Task.Run(() => PaintedPicture.Of(shape));
+        }
+        Task<RasterisedFont?> font = Task.Run(() => RasterisedFont.Make(FontSet.CarriedFont(), FontSet.AtlasSize, FontSet.CodePoints()));
+        return new HeadStart(pictures, font);
+    }
+}
