@@ -5,6 +5,7 @@ using Blossom.Trade;
 
 namespace Blossom.Tests.Garden;
 
+[Collection(AllocationMeasurement.Name)]
 public class StationsAtRestTests
 {
     [Fact]
