@@ -16,15 +16,15 @@ internal static class Program
 
     public static int Main(string[] args)
     {
-        LaunchParse parse = LaunchParser.Parse(args, SceneCatalog.Names, SceneCatalog.DefaultScene);
-        if (parse.Error != null)
+        LaunchCommand command = LaunchCommand.Parse(args, SceneCatalog.Names, SceneCatalog.DefaultScene);
+        if (command.Error != null)
         {
-            Console.Error.WriteLine($"blossom: {parse.Error} (see --help)");
+            Console.Error.WriteLine($"blossom: {command.Error} (see --help)");
             return BadArguments;
         }
-        if (parse.IsInformational)
-            return parse.WriteInformation(Console.Out);
-        LaunchOptions options = parse.Options!;
+        if (command.IsInformational)
+            return command.WriteInformation(Console.Out);
+        LaunchOptions options = command.Options!;
         if (options.IconFile != null)
             return WriteIcon(options.IconFile);
 

@@ -3,6 +3,7 @@ using Blossom.Core;
 using Blossom.Garden;
 using Blossom.Platform;
 using Blossom.Player;
+using Blossom.Scenery;
 using Blossom.Trade;
 using Blossom.Tutorial;
 

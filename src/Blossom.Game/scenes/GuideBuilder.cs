@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blossom.Platform;
+using Blossom.Tutorial;
 
 namespace Blossom.Scenes;
 
@@ -22,6 +23,13 @@ public static class GuideBuilder
     /// </summary>
     public const float PointerHeight = 2.6f;
 
+    // The pointer rises 0.3 above its lift and falls back once a second, and its colour swings from yellow to
+    // orange and back every two.
+    private static readonly Curve PointerBob = new(
+        new CurveKey(0f, 0f), new CurveKey(0.5f, 0.3f), new CurveKey(1f, 0f)) { Wrap = CurveWrap.Loop };
+    private static readonly Curve PointerGlow = new(new CurveKey(0f, 0f), new CurveKey(1f, 1f)) { Wrap = CurveWrap.PingPong };
+    private static readonly Gradient PointerColours = new(new GradientKey(0f, Palette.Arrow), new GradientKey(1f, Palette.ArrowGlow));
+
     /// <summary>Builds the marker; <see cref="GuideLift.tutorial"/> and <see cref="GuideLift.overPlants"/> are for the scene to set.</summary>
     public static GuideLift BuildMarker(World world)
     {
@@ -30,11 +38,15 @@ public static class GuideBuilder
         SceneObject lift = Parts.Empty(marker.Transform, "Lift", new Vector3(0f, PointerHeight, 0f));
         Shape pointer = Parts.Add(lift.Transform, "Pointer", PrimitiveKind.Cone, new Vector3(0.4f, 0.5f, 0.4f), Vector3.Zero, new Vector3(180f, 0f, 0f), Palette.Arrow);
         pointer.Unlit = true;
-        Bob bob = pointer.Object.AddComponent<Bob>();
-        bob.Amplitude = 0.3f;
-        bob.Speed = 4f;
+        ArrowDisplay arrow = pointer.Object.AddComponent<ArrowDisplay>();
+        arrow.heightCurve = PointerBob;
+        arrow.curve = PointerGlow;
+        arrow.Gradient = PointerColours;
+        arrow._meshRenderer = pointer;
         GuideLift guide = marker.AddComponent<GuideLift>();
         guide.lift = lift.Transform;
+        guide.heightOverPlant = PointerHeightOverPlant;
+        guide.height = PointerHeight;
         marker.SetActive(false);
         return guide;
     }

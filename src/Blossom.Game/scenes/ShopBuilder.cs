@@ -17,8 +17,9 @@ public static class ShopBuilder
     /// <summary>Radius of the selling zone in front of the counter.</summary>
     public const float ZoneRadius = 1.4f;
 
-    /// <summary>Builds "Shop" at <paramref name="position"/> on the island, its counter towards −z.</summary>
-    public static ShopDisplay Build(Transform island, Vector3 position, bool bought, int price, Sprite plantPicture)
+    /// <summary>Builds "Shop" at <paramref name="position"/> on the island, its counter towards −z, with its display slots along the counter and its money pickups in rows of two on the stand.</summary>
+    public static ShopDisplay Build(Transform island, Vector3 position, bool bought, int price, Sprite plantPicture,
+        int displaySlots = DisplaySlots, int moneyPickups = MoneyPickups)
     {
         SceneObject o = Parts.Empty(island, "Shop", position);
         Transform t = o.Transform;
@@ -40,14 +41,14 @@ public static class ShopBuilder
                 new Vector3(-14f, 0f, 0f), i % 2 == 0 ? Palette.AwningRed : Palette.AwningWhite);
         }
 
-        var slots = new List<Transform>(DisplaySlots);
-        for (int i = 0; i < DisplaySlots; i++)
+        var slots = new List<Transform>(displaySlots);
+        for (int i = 0; i < displaySlots; i++)
             slots.Add(Parts.Empty(t, "Slot" + (i + 1), new Vector3(-0.95f + 0.63f * i, 0.98f, -0.35f)).Transform);
 
         SceneObject stand = Parts.Empty(t, "MoneyStand", new Vector3(-2.7f, 0f, -1.5f));
-        var money = new List<SceneObject>(MoneyPickups);
-        for (int i = 0; i < MoneyPickups; i++)
-            money.Add(BuildMoney(stand.Transform, "Money" + (i + 1), new Vector3(i % 2 == 0 ? -0.4f : 0.4f, 0f, i < 2 ? -0.4f : 0.4f)));
+        var money = new List<SceneObject>(moneyPickups);
+        for (int i = 0; i < moneyPickups; i++)
+            money.Add(BuildMoney(stand.Transform, "Money" + (i + 1), new Vector3(i % 2 == 0 ? -0.4f : 0.4f, 0f, -0.4f + 0.8f * (i / 2))));
 
         // On the roof at the back, not on the awning's front edge: from the camera the tutorial's pointer over the
         // selling zone floats just where the front edge is.

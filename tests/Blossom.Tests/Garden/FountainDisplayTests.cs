@@ -9,10 +9,10 @@ public class FountainDisplayTests
 {
     private static readonly Vector3 AtFountain = new(10f, 0f, 0f);
 
-    private static (GardenScene scene, FountainDisplay fountain) Fountain(TestWorld t, int island, bool bought, int positions = 6)
+    private static (StationScene scene, FountainDisplay fountain) Fountain(TestWorld t, int island, bool bought, int positions = 6)
     {
         FountainDisplay fountain = null!;
-        GardenScene scene = GardenScene.Load(t, s => fountain = s.Fountain(s.Island(island), "Fountain1", bought, positions));
+        StationScene scene = StationScene.Load(t, s => fountain = s.Fountain(s.Island(island), "Fountain1", bought, positions));
         return (scene, fountain);
     }
 

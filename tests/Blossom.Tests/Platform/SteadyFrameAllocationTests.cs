@@ -3,6 +3,7 @@ using Blossom.Platform;
 
 namespace Blossom.Tests.Platform;
 
+[Collection(AllocationMeasurement.Name)]
 public class SteadyFrameAllocationTests
 {
     /// <summary>A sequence that can be run again: it rewinds instead of being made anew, so restarts cost nothing.</summary>

@@ -5,6 +5,7 @@ using Blossom.Tests.Core;
 
 namespace Blossom.Tests.Player;
 
+[Collection(AllocationMeasurement.Name)]
 public class SteadyCharacterFrameTests
 {
     [Fact]

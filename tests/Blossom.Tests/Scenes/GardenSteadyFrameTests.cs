@@ -6,6 +6,7 @@ using Blossom.Platform;
 namespace Blossom.Tests.Scenes;
 
 /// <summary>The garden's frames between events allocate nothing: the gardener runs while a plant grows and the signs, arrow and bouquets move.</summary>
+[Collection(AllocationMeasurement.Name)]
 public class GardenSteadyFrameTests
 {
     [Fact]

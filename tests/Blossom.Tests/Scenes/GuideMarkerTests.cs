@@ -52,7 +52,8 @@ public class GuideMarkerTests
         var screen = new Vector2(width, height);
         Camera camera = t.World.MainCamera!;
         Shape pointer = Parts.Child(Parts.Child(g.Find("TutorialMarker").Transform, "Lift"), "Pointer").Object.GetComponent<Shape>()!;
-        float bob = pointer.Object.GetComponent<Bob>()!.Amplitude;
+        Curve lift = pointer.Object.GetComponent<ArrowDisplay>()!.heightCurve;
+        float bob = Enumerable.Range(0, 200).Max(i => lift.Evaluate(i / 100f));
         TutorialDisplay tutorial = g.Player.GetComponent<TutorialDisplay>()!;
         var signs = new List<Canvas> { plant.uiCanvas, plant.uiScissor };
         // Every other sign that draws something (a resting plant's progress canvas is there but empty).

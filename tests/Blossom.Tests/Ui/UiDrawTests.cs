@@ -4,6 +4,7 @@ using static Blossom.Tests.Ui.UiBuilder;
 
 namespace Blossom.Tests.Ui;
 
+[Collection(AllocationMeasurement.Name)]
 public class UiDrawTests
 {
     [Fact]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Blossom.Platform;
 
-namespace Blossom.Scenes;
+namespace Blossom.Kit;
 
 /// <summary>A crate that an attack breaks: it stops blocking at once and flies off, shrinking, in the way it was hit; it is whole again each time it shows.</summary>
 public sealed class Breakable : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Blossom.Platform;
 
-namespace Blossom.Scenes;
+namespace Blossom.Core;
 
 /// <summary>Makes its object breathe: its scale swells softly above 1 and back, over and over.</summary>
 public sealed class Breathe : Component

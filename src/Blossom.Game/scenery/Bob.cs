@@ -1,7 +1,7 @@
 using System.Numerics;
 using Blossom.Platform;
 
-namespace Blossom.Scenes;
+namespace Blossom.Scenery;
 
 /// <summary>
 /// Bobs its object gently up and down about the height it was placed at. With <see cref="OnlyUnder"/> set it

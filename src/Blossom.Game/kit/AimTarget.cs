@@ -3,7 +3,7 @@ using Blossom.Core;
 using Blossom.Kit;
 using Blossom.Platform;
 
-namespace Blossom.Scenes;
+namespace Blossom.Kit;
 
 /// <summary>
 /// A target that floats on the path <see cref="lead"/> units ahead of the runner. While the finger is held on

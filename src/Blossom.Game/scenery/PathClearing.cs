@@ -1,6 +1,6 @@
 using Blossom.Platform;
 
-namespace Blossom.Scenes;
+namespace Blossom.Scenery;
 
 /// <summary>Keeps the runner's way clear: a tree that finds itself within <see cref="clearance"/> of the path before its first frame hides for good.</summary>
 public sealed class PathClearing : Component

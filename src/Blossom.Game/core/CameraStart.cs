@@ -1,6 +1,6 @@
 using Blossom.Platform;
 
-namespace Blossom.Scenes;
+namespace Blossom.Core;
 
 /// <summary>Puts the follow camera straight at its place behind the character before the first frame, once the saved position is restored.</summary>
 public sealed class CameraStart : Component

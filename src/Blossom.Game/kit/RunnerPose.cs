@@ -1,7 +1,7 @@
 using System.Numerics;
 using Blossom.Platform;
 
-namespace Blossom.Scenes;
+namespace Blossom.Kit;
 
 /// <summary>
 /// The runner's moves, played from the animation controller's state on its own object: legs and arms swing

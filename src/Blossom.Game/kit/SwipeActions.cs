@@ -2,7 +2,7 @@ using System.Numerics;
 using Blossom.Kit;
 using Blossom.Platform;
 
-namespace Blossom.Scenes;
+namespace Blossom.Kit;
 
 /// <summary>
 /// One-finger actions for the runner, inside the same action window as the keys: a quick swipe up jumps,

@@ -1,6 +1,6 @@
 using Blossom.Platform;
 
-namespace Blossom.Scenes;
+namespace Blossom.Kit;
 
 /// <summary>Fills the progress bar with how far along its path the runner is.</summary>
 public sealed class RunProgress : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Blossom.Platform;
 
-namespace Blossom.Scenes;
+namespace Blossom.Scenery;
 
 /// <summary>Each time its object shows, it grows from nothing to its own size with a little overshoot, so nothing pops in.</summary>
 public sealed class PopIn : Component

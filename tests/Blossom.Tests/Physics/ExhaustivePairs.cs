@@ -1,8 +1,11 @@
-namespace Blossom.Platform;
+using Blossom.Platform;
+
+namespace Blossom.Tests.Physics;
 
 /// <summary>
 /// The obvious way to find the overlapping pairs: every collider against every other, with the same rules
-/// as the physics step. Far too slow for play; it is the reference the broad phase is checked and timed against.
+/// as the physics step. Far too slow for play; it is the reference the broad phase is checked against here
+/// and timed against in the benchmarks, which compile this file in.
 /// </summary>
 internal sealed class ExhaustivePairs
 {

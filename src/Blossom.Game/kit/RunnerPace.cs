@@ -2,7 +2,7 @@ using Blossom.Core;
 using Blossom.Kit;
 using Blossom.Platform;
 
-namespace Blossom.Scenes;
+namespace Blossom.Kit;
 
 /// <summary>
 /// The runner's pace: it runs at <see cref="runSpeed"/> along its path while the level is being played and

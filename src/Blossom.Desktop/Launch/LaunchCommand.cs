@@ -6,15 +6,42 @@ using System.Numerics;
 namespace Blossom.Desktop;
 
 /// <summary>
-/// The program's command line: every option, its checks, and the one-line messages for mistakes. Parsing
-/// never throws and never prints; the program decides what to write and which exit code to use.
+/// The program's command line, checked: a run with its options, help (or the version) to show, or one line
+/// saying what is wrong. Parsing never throws and never prints; the program decides what to write and which
+/// exit code to use.
 /// </summary>
-internal static class LaunchParser
+internal sealed class LaunchCommand
 {
     public const int MinimumSide = 64;
     public const int MaximumSide = 8192;
 
-    public static LaunchParse Parse(IReadOnlyList<string> args, IReadOnlyList<string> sceneNames, string defaultScene)
+    private readonly ParseResult? informational;
+
+    private LaunchCommand(LaunchOptions? options, string? error, ParseResult? informational)
+    {
+        Options = options;
+        Error = error;
+        this.informational = informational;
+    }
+
+    /// <summary>The run asked for; none when the command line asked for help or was wrong.</summary>
+    public LaunchOptions? Options { get; }
+
+    /// <summary>One line saying what is wrong with the command line.</summary>
+    public string? Error { get; }
+
+    /// <summary>True when the command line asked for help or the version instead of a run.</summary>
+    public bool IsInformational => informational != null;
+
+    /// <summary>Writes the help (or version) text to <paramref name="output"/> and returns its exit code.</summary>
+    public int WriteInformation(TextWriter output)
+    {
+        if (informational == null)
+            throw new InvalidOperationException("The command line did not ask for help.");
+        return informational.Invoke(new InvocationConfiguration { Output = output });
+    }
+
+    public static LaunchCommand Parse(IReadOnlyList<string> args, IReadOnlyList<string> sceneNames, string defaultScene)
     {
         var dataDir = new Option<string>("--data-dir")
         {
@@ -86,27 +113,27 @@ internal static class LaunchParser
 
         ParseResult result = root.Parse(args);
         if (result.Errors.Count > 0)
-            return LaunchParse.Mistake(OneLine(result.Errors[0].Message));
+            return Mistake(OneLine(result.Errors[0].Message));
         if (result.Action != null)
-            return LaunchParse.Informational(result);
+            return new LaunchCommand(null, null, result);
 
         string sceneName = result.GetValue(scene) ?? defaultScene;
         string? known = sceneNames.FirstOrDefault(n => string.Equals(n, sceneName, StringComparison.OrdinalIgnoreCase));
         if (known == null)
-            return LaunchParse.Mistake($"unknown scene '{sceneName}': choose one of {string.Join(", ", sceneNames)}");
+            return Mistake($"unknown scene '{sceneName}': choose one of {string.Join(", ", sceneNames)}");
 
         string? shot = result.GetValue(screenshot);
         bool isHeadless = result.GetValue(headless);
         if (shot != null)
         {
             if (isHeadless)
-                return LaunchParse.Mistake("--screenshot needs a window: it cannot be used with --headless");
+                return Mistake("--screenshot needs a window: it cannot be used with --headless");
             if (shot.Length == 0 || !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                return LaunchParse.Mistake($"--screenshot writes a PNG: give a file name ending in .png, not '{shot}'");
+                return Mistake($"--screenshot writes a PNG: give a file name ending in .png, not '{shot}'");
         }
         string? icon = result.GetValue(writeIcon);
         if (icon != null && (icon.Length == 0 || !icon.EndsWith(".png", StringComparison.OrdinalIgnoreCase)))
-            return LaunchParse.Mistake($"--write-icon writes a PNG: give a file name ending in .png, not '{icon}'");
+            return Mistake($"--write-icon writes a PNG: give a file name ending in .png, not '{icon}'");
         int? frameCount = result.GetValue(frames);
         bool isAutoplay = result.GetValue(autoplay);
         if ((shot != null || (isHeadless && !isAutoplay)) && frameCount == null)
@@ -116,9 +143,9 @@ internal static class LaunchParser
         (int width, int height) = chosenSize ?? (LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight);
         string? folder = result.GetValue(dataDir);
         if (folder is { Length: 0 })
-            return LaunchParse.Mistake("--data-dir needs a folder");
+            return Mistake("--data-dir needs a folder");
 
-        return LaunchParse.Run(new LaunchOptions
+        return new LaunchCommand(new LaunchOptions
         {
             DataDirectory = folder,
             ResetProgress = result.GetValue(resetProgress),
@@ -134,8 +161,10 @@ internal static class LaunchParser
             Autoplay = isAutoplay,
             IconFile = icon,
             Play = result.GetValue(play),
-        });
+        }, null, null);
     }
+
+    private static LaunchCommand Mistake(string message) => new(null, message, null);
 
     private static T? ParseNumber<T>(ArgumentResult r, string option, string what, long minimum = 0)
         where T : struct, IBinaryInteger<T>

@@ -2,11 +2,11 @@ using Blossom.Desktop;
 
 namespace Blossom.Tests.Desktop;
 
-public class LaunchParserTests
+public class LaunchCommandTests
 {
     private static readonly string[] Scenes = { "demo", "garden" };
 
-    private static LaunchParse Parse(params string[] args) => LaunchParser.Parse(args, Scenes, "demo");
+    private static LaunchCommand Parse(params string[] args) => LaunchCommand.Parse(args, Scenes, "demo");
 
     [Fact]
     public void NoArgumentsStartTheDefaultSceneInAnUprightWindowUntilClosed()
@@ -75,11 +75,11 @@ public class LaunchParserTests
     public void AMistakeIsOneLineThatNamesWhatIsWrong(string option, string value, string expected)
     {
         string[] args = value.Length == 0 && option != "--frames" && option != "--data-dir" ? new[] { option } : new[] { option, value };
-        LaunchParse parse = Parse(args);
-        Assert.Null(parse.Options);
-        Assert.NotNull(parse.Error);
-        Assert.Contains(expected, parse.Error);
-        Assert.DoesNotContain('\n', parse.Error);
+        LaunchCommand command = Parse(args);
+        Assert.Null(command.Options);
+        Assert.NotNull(command.Error);
+        Assert.Contains(expected, command.Error);
+        Assert.DoesNotContain('\n', command.Error);
     }
 
     [Fact]
@@ -96,12 +96,12 @@ public class LaunchParserTests
     [Fact]
     public void HelpListsEveryOptionAndStartsNothing()
     {
-        LaunchParse parse = Parse("--help");
-        Assert.True(parse.IsInformational);
-        Assert.Null(parse.Options);
+        LaunchCommand command = Parse("--help");
+        Assert.True(command.IsInformational);
+        Assert.Null(command.Options);
         var text = new StringWriter();
-        Assert.Equal(0, parse.WriteInformation(text));
-        foreach (string option in new[] { "--data-dir", "--reset-progress", "--scene", "--seed", "--size", "--fullscreen", "--screenshot", "--frames", "--headless", "--play" })
+        Assert.Equal(0, command.WriteInformation(text));
+        foreach (string option in new[] { "--data-dir", "--reset-progress", "--scene", "--seed", "--size", "--fullscreen", "--screenshot", "--frames", "--headless", "--play", "--autoplay" })
             Assert.Contains(option, text.ToString());
     }
 

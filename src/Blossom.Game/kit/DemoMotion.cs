@@ -1,7 +1,7 @@
 using System.Numerics;
 using Blossom.Platform;
 
-namespace Blossom.Scenes;
+namespace Blossom.Kit;
 
 /// <summary>The demo's small life: coins spin, the bouquet bobs, the hint breathes, the growth bar fills and the cut timer runs down, over and over.</summary>
 public sealed class DemoMotion : Component

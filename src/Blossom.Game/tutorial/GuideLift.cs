@@ -1,8 +1,7 @@
 using System.Numerics;
 using Blossom.Platform;
-using Blossom.Tutorial;
 
-namespace Blossom.Scenes;
+namespace Blossom.Tutorial;
 
 /// <summary>On the tutorial's marker: whenever the tutorial moves to a new stop, sets the pointer's height for it, high over a plant's signs and low elsewhere.</summary>
 public sealed class GuideLift : Component
@@ -15,6 +14,10 @@ public sealed class GuideLift : Component
     /// <summary>Stops where a plant grows, whose signs the pointer must clear.</summary>
     public List<Transform> overPlants = new();
 
+    /// <summary>The pointer's height over a plant's stop, and over every other stop.</summary>
+    public float heightOverPlant = 4.2f;
+    public float height = 2.6f;
+
     private Transform? shown;
 
     protected override void EveryFrame()
@@ -23,7 +26,7 @@ public sealed class GuideLift : Component
         if (stop == shown)
             return;
         shown = stop;
-        float height = stop != null && overPlants.Contains(stop) ? GuideBuilder.PointerHeightOverPlant : GuideBuilder.PointerHeight;
-        lift.LocalPosition = new Vector3(0f, height, 0f);
+        float y = stop != null && overPlants.Contains(stop) ? heightOverPlant : height;
+        lift.LocalPosition = new Vector3(0f, y, 0f);
     }
 }

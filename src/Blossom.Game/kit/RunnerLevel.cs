@@ -3,7 +3,7 @@ using Blossom.Core;
 using Blossom.Kit;
 using Blossom.Platform;
 
-namespace Blossom.Scenes;
+namespace Blossom.Kit;
 
 /// <summary>
 /// Starts the runner level afresh: the runner back at the start of its path, every obstacle course hidden and

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Blossom.Platform;
 
-namespace Blossom.Scenes;
+namespace Blossom.Kit;
 
 /// <summary>Walks its object over the island with the "Horizontal" and "Vertical" axes, turning to face the way it goes.</summary>
 public sealed class DemoWalker : Component

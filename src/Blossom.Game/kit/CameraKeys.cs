@@ -1,7 +1,7 @@
 using Blossom.Kit;
 using Blossom.Platform;
 
-namespace Blossom.Scenes;
+namespace Blossom.Kit;
 
 /// <summary>Keys 1 to 4 take the camera to the runner, maze, platformer and first-person stations.</summary>
 public sealed class CameraKeys : Component
