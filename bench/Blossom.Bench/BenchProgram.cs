@@ -3,10 +3,10 @@ using BenchmarkDotNet.Reports;
 namespace Blossom.Bench;
 
 /// <summary>
-/// Runs the benchmarks named on the command line (BenchmarkDotNet's switcher), with "frames" first the window
-/// frame bench, with "startup" first the start-up bench. Exits with 1 when a benchmark could not be run or
-/// measured (a set-up that threw, a build that failed, nothing matching the filter), so a broken benchmark
-/// fails the run that started it.
+/// Runs the benchmarks named on the command line (BenchmarkDotNet's switcher); or, with "frames" first, the window
+/// frame bench; with "startup", the start-up bench; with "autoplay", the bot's speed over a whole game; with "soak",
+/// the bot's hour past the win. Exits with 1 when a benchmark could not be run or measured (a set-up that threw,
+/// a build that failed, nothing matching the filter), so a broken benchmark fails the run that started it.
 /// </summary>
 public static class BenchProgram
 {
@@ -14,6 +14,10 @@ public static class BenchProgram
     {
         if (args.Length > 0 && args[0] == "frames")
             return FrameBench.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "autoplay")
+            return Autoplay.AutoplayBench.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "soak")
+            return Autoplay.SoakBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "startup")
             return StartupBench.Run(args[1..]);
         IEnumerable<Summary> summaries = BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Blossom.Autoplay;
 using Blossom.Platform;
 using Blossom.Scenes;
 
@@ -14,15 +16,15 @@ internal static class Program
 
     public static int Main(string[] args)
     {
-        LaunchParse parse = LaunchParser.Parse(args, SceneCatalog.Names, SceneCatalog.DefaultScene);
-        if (parse.Error != null)
+        LaunchCommand command = LaunchCommand.Parse(args, SceneCatalog.Names, SceneCatalog.DefaultScene);
+        if (command.Error != null)
         {
-            Console.Error.WriteLine($"blossom: {parse.Error} (see --help)");
+            Console.Error.WriteLine($"blossom: {command.Error} (see --help)");
             return BadArguments;
         }
-        if (parse.IsInformational)
-            return parse.WriteInformation(Console.Out);
-        LaunchOptions options = parse.Options!;
+        if (command.IsInformational)
+            return command.WriteInformation(Console.Out);
+        LaunchOptions options = command.Options!;
         if (options.IconFile != null)
             return WriteIcon(options.IconFile);
 
@@ -30,7 +32,8 @@ internal static class Program
         if (options.ResetProgress && !ProgressReset.Run(folder, Console.Out))
             return 1;
 
-        var log = new Log(TimeProvider.System).Attach(new ConsoleLogSink());
+        // The bot's timeline owns the console; the game's own lines still reach the log file.
+        var log = options.Autoplay ? new Log(TimeProvider.System) : new Log(TimeProvider.System).Attach(new ConsoleLogSink());
         using FileLogSink? logFile = OpenLogFile(folder, log);
         log.Line($"{ProgramVersion.Text} starts; data folder {folder}");
         // The store opens on another thread while the window opens on this one; both take a while.
@@ -44,7 +47,9 @@ internal static class Program
 
         SceneCatalog.TryGet(options.Scene, out Action<World>? scene);
         ulong seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
-        IInputSource input = options.Headless ? new ScriptedInput() : new RaylibInput();
+        IInputSource input = options.Headless || options.Autoplay ? new ScriptedInput() : new RaylibInput();
+        if (options.Play)
+            input = new StartingTap(input, new Vector2(options.Width * 0.5f, options.Height * 0.5f));
         using var world = new World(new WorldServices
         {
             Log = log,
@@ -54,13 +59,22 @@ internal static class Program
             Seed = seed,
         });
 
+        Autoplayer? bot = null;
+        if (options.Autoplay)
+        {
+            // The bot's scripted finger replaces the mouse.
+            bot = new Autoplayer(world, Console.Out.WriteLine);
+            world.Input.Source = bot;
+        }
         if (options.Headless)
         {
             world.Ui.Resize(options.Width, options.Height);
             world.Load(scene!);
+            if (bot != null)
+                return AutoplayRun.Run(world, bot, options.Frames, Console.Out);
             return HeadlessRun.Run(world, options.Scene, seed, options.Frames ?? 60, Console.Out);
         }
-        return WindowRun.Run(options, window!, headStart!, world, scene!, log, Console.Out);
+        return WindowRun.Run(options, window!, headStart!, world, scene!, log, Console.Out, bot);
     }
 
     private static int WriteIcon(string path)

@@ -1,12 +1,12 @@
 namespace Blossom.Tests;
 
 /// <summary>
-/// Tests that count the bytes their thread allocates run alone, after the parallel ones. Beside busy tests,
-/// the JIT's single background queue falls behind, a rarely taken path can still run its first, unoptimised
-/// code inside the measured frames, and that code may allocate where the optimised code does not.
+/// The tests that count the bytes their own thread allocates run in this collection: after the others and one at
+/// a time. With other tests running beside them in the same process, a measured window now and then gained a few
+/// kilobytes that no frame of the measured world allocated.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class AllocationMeasurement
 {
-    public const string Name = "allocation measurement";
+    public const string Name = "Allocation measurement";
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Blossom.Platform;
+using Blossom.Tests.Physics;
 
 namespace Blossom.Bench;
 

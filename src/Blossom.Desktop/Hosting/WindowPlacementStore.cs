@@ -47,8 +47,8 @@ internal static class WindowPlacementStore
             {
                 case "x": read = TryNumber(value, -100_000, 100_000, ref x); break;
                 case "y": read = TryNumber(value, -100_000, 100_000, ref y); break;
-                case "width": read = TryNumber(value, MinimumWidth, LaunchParser.MaximumSide, ref width); break;
-                case "height": read = TryNumber(value, MinimumHeight, LaunchParser.MaximumSide, ref height); break;
+                case "width": read = TryNumber(value, MinimumWidth, LaunchCommand.MaximumSide, ref width); break;
+                case "height": read = TryNumber(value, MinimumHeight, LaunchCommand.MaximumSide, ref height); break;
                 case "fullscreen":
                     read = value is "0" or "1";
                     if (read)

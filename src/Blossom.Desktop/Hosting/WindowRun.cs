@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Blossom.Autoplay;
 using Blossom.Platform;
 using Raylib_cs;
 
@@ -16,7 +17,9 @@ internal static class WindowRun
     public const int DefaultFrameRate = 60;
 
     /// <summary>Loads the scene into <paramref name="world"/>, plays it in the open window, closes the window, and returns the exit code.</summary>
-    public static unsafe int Run(LaunchOptions options, DesktopWindow window, HeadStart headStart, World world, Action<World> scene, Log log, TextWriter output)
+    /// <remarks>With a player <paramref name="bot"/>, every frame steps one frame's duration too, and the run ends when the bot has won or cannot go on.</remarks>
+    public static unsafe int Run(LaunchOptions options, DesktopWindow window, HeadStart headStart, World world, Action<World> scene, Log log, TextWriter output,
+        Autoplayer? bot = null)
     {
         // Escape goes through the game's quit path, not raylib's, so progress is saved first.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -36,6 +39,7 @@ internal static class WindowRun
             world.Load(scene);
 
             bool timed = options.Frames != null;
+            bool fixedStep = timed || bot != null;
             int frames = options.Frames ?? 0;
             int frameRate = 0;
             long frame = 0;
@@ -45,8 +49,8 @@ internal static class WindowRun
                     break;
                 window.EveryFrame();
                 bool minimised = Raylib.IsWindowMinimized();
-                // Under a virtual screen nothing has focus; a timed run plays on regardless.
-                lifecycle.Observe(minimised && !timed, Raylib.IsWindowFocused() || timed);
+                // Under a virtual screen nothing has focus; a timed run and the bot play on regardless.
+                lifecycle.Observe(minimised && !fixedStep, Raylib.IsWindowFocused() || fixedStep);
                 int wanted = lifecycle.IsPaused ? AppLifecycle.PausedFrameRate
                     : world.App.TargetFrameRate > 0 ? world.App.TargetFrameRate : DefaultFrameRate;
                 if (wanted != frameRate)
@@ -61,7 +65,7 @@ internal static class WindowRun
                     world.Ui.Resize(width, height);
                 }
 
-                if (!lifecycle.StepWorld(timed || frame == 0 ? null : Raylib.GetFrameTime(), 1f / frameRate))
+                if (!lifecycle.StepWorld(fixedStep || frame == 0 ? null : Raylib.GetFrameTime(), 1f / frameRate))
                 {
                     // Paused: the world stands still; the window shows it as it stopped (nothing while minimised).
                     Raylib.BeginDrawing();
@@ -85,7 +89,7 @@ internal static class WindowRun
                 if (options.Screenshot != null && frame == frames && !Capture(options.Screenshot, log))
                     exitCode = 1;
                 Raylib.EndDrawing();
-                if (timed && frame >= frames)
+                if ((timed && frame >= frames) || bot is { Outcome: not AutoplayOutcome.Playing })
                 {
                     lifecycle.Quit();
                     break;
@@ -96,6 +100,11 @@ internal static class WindowRun
         Raylib.CloseWindow();
         if (exitCode == 0 && options.Screenshot != null)
             output.WriteLine($"screenshot: {Path.GetFullPath(options.Screenshot)}");
+        if (bot != null)
+        {
+            output.WriteLine(bot.Summary());
+            exitCode = AutoplayRun.ExitCode(bot);
+        }
         return exitCode;
     }
 

@@ -31,6 +31,12 @@ internal sealed record LaunchOptions
     /// <summary>No window: step the world <see cref="Frames"/> times and print a summary.</summary>
     public bool Headless { get; init; }
 
+    /// <summary>The player bot plays in place of the mouse until it wins (or <see cref="Frames"/>, when given, runs out).</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>Write the program's icon to this PNG file and exit, without a window or a data folder.</summary>
     public string? IconFile { get; init; }
+
+    /// <summary>Tap the title screen at the start, as a player would, so that a run shows play.</summary>
+    public bool Play { get; init; }
 }

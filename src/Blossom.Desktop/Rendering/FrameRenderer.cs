@@ -6,7 +6,7 @@ using Transform = Blossom.Platform.Transform;
 namespace Blossom.Desktop;
 
 /// <summary>
-/// Draws one frame of a world after its step: the sky colour, the lit shapes with their shadows, the
+/// Draws one frame of a world after its step: the sky colour (or its gradient), the lit shapes with their shadows, the
 /// world-space canvases, then the screen-space UI on top. Holds everything made for drawing (meshes, the
 /// shader, the font, sprite pictures), so it lives as long as the window.
 /// </summary>
@@ -57,6 +57,8 @@ internal sealed class FrameRenderer : IDisposable
         Camera? camera = world.MainCamera;
         Rgba sky = camera?.Background ?? new Rgba(38, 150, 180);
         Raylib.ClearBackground(new Color(sky.R, sky.G, sky.B, (byte)255));
+        if (camera?.BackgroundBelow is Rgba below)
+            Raylib.DrawRectangleGradientV(0, 0, width, height, new Color(sky.R, sky.G, sky.B, (byte)255), new Color(below.R, below.G, below.B, (byte)255));
         shapes.Clear();
         worldCanvases.Clear();
         if (camera != null && camera.IsActiveAndEnabled)

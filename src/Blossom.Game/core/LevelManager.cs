@@ -173,7 +173,7 @@ public sealed class LevelManager : Component
             return;
         PlantDisplay plant = item.GetComponent<PlantDisplay>()!;
         flowerCount[type]--;
-        flowerBox[type].Transform.GetChild(1).Object.GetComponent<TextLabel>()!.Text =
+        FlowerBox.CountLabel(flowerBox[type]).Text =
             flowerCount[type].ToString(CultureInfo.InvariantCulture) + "X " + plant.plantName;
 
         player.pickedupItems.Remove(item);

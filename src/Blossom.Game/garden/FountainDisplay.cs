@@ -14,6 +14,7 @@ public sealed class FountainDisplay : Component
     public List<int> waterSpawnDelayByLevel = new();
     public Template waterHolderModel = null!;
     public List<SceneObject> waterHolderPositions = new();
+    /// <summary>The holders this fountain spawned that are still in play (standing here or carried), in spawn order.</summary>
     public List<SceneObject> spawnedHolders = new();
     public int waterSpawnDelay;
     public TextLabel text = null!;
@@ -65,6 +66,8 @@ public sealed class FountainDisplay : Component
     /// <summary>Spawns a holder onto the first free position, if there is one.</summary>
     private void PlaceHolder()
     {
+        // A fountain that refills for as long as the game runs would otherwise keep every holder ever poured out.
+        ForgetPouredOut();
         for (int i = 0; i < waterHolderPositions.Count; i++)
         {
             Transform position = waterHolderPositions[i].Transform;
@@ -76,5 +79,17 @@ public sealed class FountainDisplay : Component
             holder.Transform.LocalPosition = Vector3.Zero;
             return;
         }
+    }
+
+    /// <summary>Drops the holders that have left play from <see cref="spawnedHolders"/>, keeping the others in spawn order.</summary>
+    private void ForgetPouredOut()
+    {
+        int kept = 0;
+        for (int i = 0; i < spawnedHolders.Count; i++)
+        {
+            if (!spawnedHolders[i].IsDestroyed)
+                spawnedHolders[kept++] = spawnedHolders[i];
+        }
+        spawnedHolders.RemoveRange(kept, spawnedHolders.Count - kept);
     }
 }

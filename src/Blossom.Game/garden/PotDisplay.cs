@@ -58,6 +58,9 @@ public sealed class PotDisplay : Component
         World.Tweens.PauseTarget(seed);
         isEmpty = false;
         seed.Transform.SetParent(seedArea);
+        // The pot sets the plant's size. Kept from its world size, a plant restored while its island grows in from a
+        // tenth of its size would end ten times too big.
+        seed.Transform.LocalScale = Vector3.One;
         // A plant restored at start arrives with the loose plant's trigger; in the pot it must not be picked up
         // again before it grows (a carried plant already has its trigger neutralised this way).
         if (seed.GetComponent<SphereCollider>() is { } volume)

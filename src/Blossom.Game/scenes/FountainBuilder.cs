@@ -44,10 +44,10 @@ public static class FountainBuilder
         }
 
         FountainDisplay fountain = o.AddComponent<FountainDisplay>();
-        PurchasableItem item = PurchaseSign.Add(o, price, bought, 2.6f);
+        PurchasableItem item = PurchaseSign.Add(o, price, bought, 2.9f);
 
         // The rate label's panel is shown when the fountain is bought.
-        Canvas rate = UiKit.WorldCanvas(t, "RateSign", new Vector3(0f, 2.5f, 0f), new Vector2(200f, 70f));
+        Canvas rate = UiKit.WorldCanvas(t, "RateSign", new Vector3(0f, 2.8f, 0f), new Vector2(200f, 70f));
         UiKit.Image(rate.Transform, "Pill", UiKit.Centre, Vector2.Zero, new Vector2(200f, 70f), Palette.Card, Icons.Pill);
         UiKit.Image(rate.Transform, "Drop", UiKit.Centre, new Vector2(-66f, 0f), new Vector2(34f, 44f), Palette.Water, Icons.Drop);
         TextLabel label = UiKit.Label(rate.Transform, "Rate", UiKit.Centre, new Vector2(18f, 0f), new Vector2(150f, 60f), delays[0] + " sec/1", 38f, Palette.Text);

@@ -3,6 +3,7 @@ using Blossom.Core;
 using Blossom.Garden;
 using Blossom.Platform;
 using Blossom.Player;
+using Blossom.Scenery;
 using Blossom.Trade;
 using Blossom.Tutorial;
 
@@ -48,10 +49,11 @@ public static class GardenScene
             islands.Add(root);
         }
         // Each gate opens the island after it, which waits inactive until then.
+        var gates = new List<GateDisplay>(IslandTable.All.Count - 1);
         for (int i = 0; i < IslandTable.All.Count; i++)
         {
             if (IslandTable.All[i].Gate is StationSpot gate)
-                GateBuilder.Build(islands[i].Transform.GetChild(0), gate, i + 2, islands[i + 1]);
+                gates.Add(GateBuilder.Build(islands[i].Transform.GetChild(0), gate, i + 2, islands[i + 1]));
             if (i > 0)
                 islands[i].SetActive(false);
         }
@@ -59,9 +61,13 @@ public static class GardenScene
         end.stations = stations[^1].Items;
 
         Stations first = stations[0];
-        SceneObject marker = GuideBuilder.BuildMarker(world);
-        PlayerDisplay player = CharacterBuilder.Build(world, marker);
-        player.GetComponent<TutorialDisplay>()!.tutorialTargets = new List<Transform>
+        GuideLift marker = GuideBuilder.BuildMarker(world);
+        PlayerDisplay player = CharacterBuilder.Build(world, marker.Object);
+        // Before the camera's start, so that the camera snaps to where the gardener ends.
+        player.Object.AddComponent<LockedGateReturn>().gates = gates;
+        player.Object.AddComponent<GrowingIslandShelter>().islands = islands;
+        TutorialDisplay tutorial = player.GetComponent<TutorialDisplay>()!;
+        tutorial.tutorialTargets = new List<Transform>
         {
             first.StartingPlants,
             first.Pots[0].Transform,
@@ -70,8 +76,9 @@ public static class GardenScene
             Parts.Child(first.Shop.Transform, "Front"),
             Parts.Child(first.Shop.Transform, "MoneyStand"),
         };
+        marker.tutorial = tutorial;
+        marker.overPlants.Add(first.Pots[0].Transform);
 
-        IslandBuilder.BuildSea(world, player.Transform);
         BuildCamera(world, player.Transform);
         Hud hud = HudBuilder.Build(world, level, player);
         Panels panels = PanelBuilder.Build(world, level, PlantKind.All);
@@ -127,7 +134,9 @@ public static class GardenScene
         o.Transform.LocalRotation = Rotations.FromEuler(CameraPitch, 0f, 0f);
         Camera camera = o.AddComponent<Camera>();
         camera.FieldOfView = 40f;
+        // The sea is the background: it deepens up the view, towards the horizon.
         camera.Background = Palette.DeepSea;
+        camera.BackgroundBelow = Palette.Sea;
         CameraFollow follow = o.AddComponent<CameraFollow>();
         follow.Target = target;
         follow.Offset = CameraOffset;

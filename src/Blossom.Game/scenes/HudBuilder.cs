@@ -2,6 +2,7 @@ using System.Numerics;
 using Blossom.Core;
 using Blossom.Platform;
 using Blossom.Player;
+using Blossom.Tutorial;
 
 namespace Blossom.Scenes;
 
@@ -25,14 +26,8 @@ public static class HudBuilder
         level.moneyText = UiKit.Label(pill.Transform, "Money", UiKit.Centre, new Vector2(40f, 0f), new Vector2(250f, 100f), "0$", 64f, Palette.Text);
         Button sell = UiKit.Button(inGame, "SellButton", UiKit.TopRight, new Vector2(-110f, -100f), new Vector2(150f, 150f), Palette.BuyButton, "Sell", 44f, Icons.Circle);
 
-        Transform c = s.Screens.Transform;
-        UiImage joystick = UiKit.Image(c, "JoystickBase", Vector2.Zero, Vector2.Zero, new Vector2(220f, 220f), Palette.JoystickRing, Icons.Ring, blocksPointer: false);
-        UiImage knob = UiKit.Image(joystick.Transform, "Knob", UiKit.Centre, Vector2.Zero, new Vector2(100f, 100f), Palette.JoystickKnob, Icons.Circle, blocksPointer: false);
-        joystick.Object.SetActive(false);
+        BuildJoystick(s.Screens.Transform, player);
         AddHandImage(s.Screens);
-
-        player.joystickImage = joystick;
-        player.joystick = knob;
         return new Hud(s.Screens, s.TapToPlay, s.Next, s.Retry, sell);
     }
 
@@ -60,7 +55,7 @@ public static class HudBuilder
             .Object.AddComponent<Breathe>();
 
         UiRect tutorial = UiKit.FullRect(c, "TutorialArea", blocksPointer: false);
-        UiKit.Image(tutorial.Transform, "HandHint", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(170f, 170f), Rgba.White, Icons.Hand, blocksPointer: false);
+        BuildHandHint(tutorial.Transform);
         UiKit.Label(tutorial.Transform, "Hint", new Vector2(0.5f, 0.12f), Vector2.Zero, new Vector2(900f, 90f), hint, 56f, Palette.Card, outline: true);
 
         (UiRect finish, Button next, Button retry, TextLabel message) = BuildFinish(c);
@@ -77,6 +72,33 @@ public static class HudBuilder
         screens.finishInfoText = message;
         screens.handForCreative = false;
         return new LevelScreens(screens, inGame, tap, next, retry);
+    }
+
+    /// <summary>The joystick of the steering: a ring with its knob, hidden until a finger is down, on a screen-space canvas.</summary>
+    public static void BuildJoystick(Transform canvas, PlayerDisplay player)
+    {
+        UiImage joystick = UiKit.Image(canvas, "JoystickBase", Vector2.Zero, Vector2.Zero, new Vector2(220f, 220f), Palette.JoystickRing, Icons.Ring, blocksPointer: false);
+        UiImage knob = UiKit.Image(joystick.Transform, "Knob", UiKit.Centre, Vector2.Zero, new Vector2(100f, 100f), Palette.JoystickKnob, Icons.Circle, blocksPointer: false);
+        joystick.Object.SetActive(false);
+        player.joystickImage = joystick;
+        player.joystick = knob;
+    }
+
+    /// <summary>The hand hint: a resting hand that presses and follows a drag a little way, then springs back to its place.</summary>
+    private static void BuildHandHint(Transform tutorial)
+    {
+        UiRect hint = UiKit.Rect(tutorial, "HandHint", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(170f, 170f), blocksPointer: false);
+        Transform h = hint.Transform;
+        UiRect origin = UiKit.Rect(h, "HandOrigin", UiKit.Centre, Vector2.Zero, Vector2.Zero, blocksPointer: false);
+        UiImage resting = UiKit.Image(h, "Hand", UiKit.Centre, Vector2.Zero, new Vector2(170f, 170f), Rgba.White, Icons.Hand, blocksPointer: false);
+        UiImage pressing = UiKit.Image(h, "HandPressed", UiKit.Centre, Vector2.Zero, new Vector2(170f, 170f), Rgba.White, Icons.HandPressed, blocksPointer: false);
+        pressing.Object.SetActive(false);
+        TapTutorail tap = hint.Object.AddComponent<TapTutorail>();
+        tap.basicHandImage = resting.Object;
+        tap.clickHandImage = pressing.Object;
+        tap.origin = origin.Object;
+        tap.resetMouse = true;
+        tap.offset = 120f;
     }
 
     /// <summary>The hand image that can follow the finger, hidden, over everything else of the HUD.</summary>

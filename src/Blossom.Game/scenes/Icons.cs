@@ -11,6 +11,7 @@ public static class Icons
     public static readonly Sprite Ring = new("ring", SpriteShape.Ring);
     public static readonly Sprite Lock = new("lock", SpriteShape.Lock);
     public static readonly Sprite Hand = new("hand", SpriteShape.Hand);
+    public static readonly Sprite HandPressed = new("hand-pressed", SpriteShape.HandPressed);
     public static readonly Sprite Coin = new("coin", SpriteShape.Coin);
     public static readonly Sprite Drop = new("drop", SpriteShape.Drop);
     public static readonly Sprite Scissors = new("scissors", SpriteShape.Scissors);

@@ -39,35 +39,6 @@ public static class IslandBuilder
         return root;
     }
 
-    /// <summary>
-    /// The sea all round, kept under the character; up the screen it deepens in strips from the sea's colour to the
-    /// colour behind everything, so the view's top reads as open water towards a horizon.
-    /// </summary>
-    public static void BuildSea(World world, Transform follow)
-    {
-        SceneObject sea = Parts.Root(world, "Sea", follow.Position + SeaOffset);
-        Parts.Draw(sea, PrimitiveKind.Disc, new Vector3(140f, 1f, 140f), Vector3.Zero, Palette.Sea);
-        for (int i = 0; i < SeaStrips; i++)
-        {
-            float k = (i + 1f) / SeaStrips;
-            Rgba c = new((byte)(Palette.Sea.R + (Palette.DeepSea.R - Palette.Sea.R) * k), (byte)(Palette.Sea.G + (Palette.DeepSea.G - Palette.Sea.G) * k),
-                (byte)(Palette.Sea.B + (Palette.DeepSea.B - Palette.Sea.B) * k));
-            // The last strip runs on past the view's top edge.
-            float depth = i == SeaStrips - 1 ? 40f : SeaStripDepth;
-            Parts.Add(sea.Transform, "Strip" + (i + 1), PrimitiveKind.Box, new Vector3(70f, 0.02f, depth),
-                new Vector3(0f, 0.01f * (i + 1), SeaDeepensFrom + i * SeaStripDepth + depth * 0.5f), c);
-        }
-        CameraFollow keep = sea.AddComponent<CameraFollow>();
-        keep.Target = follow;
-        keep.Offset = SeaOffset;
-        keep.Sharpness = 6f;
-    }
-
-    private static readonly Vector3 SeaOffset = new(0f, -0.85f, 0f);
-    private const int SeaStrips = 8;
-    private const float SeaStripDepth = 2.5f;
-    private const float SeaDeepensFrom = 4f;
-
     // Angles in degrees from +z (up the screen) turning towards +x; the shore pieces stand just outside the walkable area.
     private static readonly float[] TreeAngles = { 20f, 65f, 112f, 160f, 205f, 250f, 298f, 340f };
     private static readonly float[] BushAngles = { 42f, 90f, 138f, 195f, 228f, 275f, 320f };

@@ -7,7 +7,7 @@ namespace Blossom.Scenes;
 /// <summary>
 /// The two panels over the HUD, white cards on a soft backdrop: the purchase panel (title, price, the big
 /// green buy button, the round red close button) and the shop panel with one flower box per plant type,
-/// in plant type order, each with its price (child 0), its count label (child 1) and its picture (child 2).
+/// in plant type order, each with its price, its count label and its picture at the places <see cref="FlowerBox"/> names.
 /// </summary>
 public static class PanelBuilder
 {
@@ -81,10 +81,13 @@ public static class PanelBuilder
     {
         UiImage box = UiKit.Image(grid, kind.Name + "Box", UiKit.Centre, at, BoxSize, Palette.Locked, Icons.Card);
         Transform b = box.Transform;
-        UiKit.Label(b, "Price", UiKit.Top, new Vector2(0f, -36f), new Vector2(260f, 56f), kind.Price + "$", 40f, Palette.Text);
-        UiKit.Label(b, "Count", UiKit.Bottom, new Vector2(0f, 44f), new Vector2(270f, 64f), "Locked", 40f, Palette.Text);
+        TextLabel price = UiKit.Label(b, "Price", UiKit.Top, new Vector2(0f, -36f), new Vector2(260f, 56f), kind.Price + "$", 40f, Palette.Text);
+        TextLabel count = UiKit.Label(b, "Count", UiKit.Bottom, new Vector2(0f, 44f), new Vector2(270f, 64f), "Locked", 40f, Palette.Text);
         UiImage picture = UiKit.Image(b, "Picture", UiKit.Centre, new Vector2(0f, 10f), new Vector2(190f, 190f), Rgba.White, blocksPointer: false);
         picture.HideWhenEmpty = true;
+        price.Transform.SiblingIndex = FlowerBox.PriceChild;
+        count.Transform.SiblingIndex = FlowerBox.CountChild;
+        picture.Transform.SiblingIndex = FlowerBox.PictureChild;
         return box.Object.AddComponent<Button>();
     }
 }

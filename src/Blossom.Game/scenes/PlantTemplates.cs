@@ -18,15 +18,19 @@ public static class PlantTemplates
     public const float LooseTriggerRadius = 0.6f;
 
     /// <summary>Makes the seven plant type templates, in plant type order (the template at index i has plantIndex i).</summary>
-    public static List<Template> Create(World world)
+    public static List<Template> Create(World world) => Create(world, PlantKind.All);
+
+    /// <summary>Makes a template per plant type of <paramref name="kinds"/>, in the order given.</summary>
+    public static List<Template> Create(World world, IReadOnlyList<PlantKind> kinds)
     {
-        var list = new List<Template>(PlantKind.All.Count);
-        for (int i = 0; i < PlantKind.All.Count; i++)
-            list.Add(Create(world, PlantKind.All[i]));
+        var list = new List<Template>(kinds.Count);
+        for (int i = 0; i < kinds.Count; i++)
+            list.Add(Create(world, kinds[i]));
         return list;
     }
 
-    private static Template Create(World world, PlantKind kind)
+    /// <summary>Makes the template of one plant type: the plant as it lies on the grass and grows in a pot, with its signs and picture.</summary>
+    public static Template Create(World world, PlantKind kind)
     {
         var head = new Template(world, kind.Name + "Head", o => FlowerHead.Draw(o, kind));
         var picture = new Sprite(kind.Name, SpriteShape.Model, new Template(world, kind.Name + "Picture", o => BuildPicture(o, kind)));

@@ -25,7 +25,8 @@ public static class PotBuilder
         return pots;
     }
 
-    private static PotDisplay BuildPot(Transform bed, string name, StationSpot spot)
+    /// <summary>Builds one pot named <paramref name="name"/> under <paramref name="bed"/>, at the spot's place, price and bought flag.</summary>
+    public static PotDisplay BuildPot(Transform bed, string name, StationSpot spot)
     {
         SceneObject o = Parts.Empty(bed, name, spot.Position);
         o.Tag = "Pot";

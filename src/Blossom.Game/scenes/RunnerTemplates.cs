@@ -1,5 +1,7 @@
 using System.Numerics;
+using Blossom.Kit;
 using Blossom.Platform;
+using Blossom.Scenery;
 
 namespace Blossom.Scenes;
 

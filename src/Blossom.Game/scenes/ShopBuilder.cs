@@ -17,8 +17,9 @@ public static class ShopBuilder
     /// <summary>Radius of the selling zone in front of the counter.</summary>
     public const float ZoneRadius = 1.4f;
 
-    /// <summary>Builds "Shop" at <paramref name="position"/> on the island, its counter towards −z.</summary>
-    public static ShopDisplay Build(Transform island, Vector3 position, bool bought, int price, Sprite plantPicture)
+    /// <summary>Builds "Shop" at <paramref name="position"/> on the island, its counter towards −z, with its display slots along the counter and its money pickups in rows of two on the stand.</summary>
+    public static ShopDisplay Build(Transform island, Vector3 position, bool bought, int price, Sprite plantPicture,
+        int displaySlots = DisplaySlots, int moneyPickups = MoneyPickups)
     {
         SceneObject o = Parts.Empty(island, "Shop", position);
         Transform t = o.Transform;
@@ -40,16 +41,18 @@ public static class ShopBuilder
                 new Vector3(-14f, 0f, 0f), i % 2 == 0 ? Palette.AwningRed : Palette.AwningWhite);
         }
 
-        var slots = new List<Transform>(DisplaySlots);
-        for (int i = 0; i < DisplaySlots; i++)
+        var slots = new List<Transform>(displaySlots);
+        for (int i = 0; i < displaySlots; i++)
             slots.Add(Parts.Empty(t, "Slot" + (i + 1), new Vector3(-0.95f + 0.63f * i, 0.98f, -0.35f)).Transform);
 
         SceneObject stand = Parts.Empty(t, "MoneyStand", new Vector3(-2.7f, 0f, -1.5f));
-        var money = new List<SceneObject>(MoneyPickups);
-        for (int i = 0; i < MoneyPickups; i++)
-            money.Add(BuildMoney(stand.Transform, "Money" + (i + 1), new Vector3(i % 2 == 0 ? -0.4f : 0.4f, 0f, i < 2 ? -0.4f : 0.4f)));
+        var money = new List<SceneObject>(moneyPickups);
+        for (int i = 0; i < moneyPickups; i++)
+            money.Add(BuildMoney(stand.Transform, "Money" + (i + 1), new Vector3(i % 2 == 0 ? -0.4f : 0.4f, 0f, -0.4f + 0.8f * (i / 2))));
 
-        Canvas sign = UiKit.WorldCanvas(t, "PriceSign", new Vector3(0f, 3.05f, -0.8f), new Vector2(210f, 84f));
+        // On the roof at the back, not on the awning's front edge: from the camera the tutorial's pointer over the
+        // selling zone floats just where the front edge is.
+        Canvas sign = UiKit.WorldCanvas(t, "PriceSign", new Vector3(0f, 3.6f, 0.5f), new Vector2(210f, 84f));
         UiKit.Image(sign.Transform, "Pill", UiKit.Centre, Vector2.Zero, new Vector2(210f, 84f), Palette.Card, Icons.Pill);
         UiKit.Image(sign.Transform, "Picture", UiKit.Centre, new Vector2(-58f, 0f), new Vector2(70f, 70f), Rgba.White, plantPicture);
         TextLabel tag = UiKit.Label(sign.Transform, "PriceTag", UiKit.Centre, new Vector2(30f, 0f), new Vector2(130f, 64f), "", 46f, Palette.Text);
@@ -57,7 +60,7 @@ public static class ShopBuilder
         Parts.Empty(t, "Front", front);
 
         ShopDisplay shop = o.AddComponent<ShopDisplay>();
-        PurchasableItem item = PurchaseSign.Add(o, price, bought, 3.6f);
+        PurchasableItem item = PurchaseSign.Add(o, price, bought, 4.85f);
         shop.moneyPositions = money;
         shop.PlantPositionsList = slots;
         shop.priceTag = tag;

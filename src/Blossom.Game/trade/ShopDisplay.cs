@@ -72,9 +72,9 @@ public sealed class ShopDisplay : Component
                 yield break;
             if (plant.canSell)
             {
-                SceneObject gg = carried[top];
+                SceneObject flower = carried[top];
                 carried.RemoveAt(top);
-                Display(gg);
+                Display(flower);
                 PayOut(plant.plantPrice);
             }
             if (!isInside)
@@ -82,11 +82,11 @@ public sealed class ShopDisplay : Component
         }
     }
 
-    /// <summary>Waits 0.3 s, then destroys <paramref name="gg"/>.</summary>
-    public IEnumerator<Wait> DestroyAfter(SceneObject gg)
+    /// <summary>Waits 0.3 s, then destroys <paramref name="flower"/>.</summary>
+    public IEnumerator<Wait> DestroyAfter(SceneObject flower)
     {
         yield return Wait.Seconds(0.3f);
-        gg.Destroy();
+        flower.Destroy();
     }
 
     /// <summary>The first display slot in list order that holds nothing (despite the name, the first, not the last); none when all are taken.</summary>
@@ -116,8 +116,8 @@ public sealed class ShopDisplay : Component
         {
             for (int i = 0; i < LockedBoxCount && i < boxes.Count; i++)
             {
-                Label(boxes[i]).Text = "Locked";
-                Picture(boxes[i]).Sprite = null;
+                FlowerBox.CountLabel(boxes[i]).Text = "Locked";
+                FlowerBox.Picture(boxes[i]).Sprite = null;
             }
         }
         for (int i = 0; i < player.pickedupItems.Count; i++)
@@ -125,17 +125,13 @@ public sealed class ShopDisplay : Component
             PlantDisplay p = player.pickedupItems[i].GetComponent<PlantDisplay>()!;
             int k = p.plantIndex;
             counts[k]++;
-            Label(boxes[k]).Text = counts[k].ToString() + "X " + p.plantName;
-            Picture(boxes[k]).Sprite = p.plantImage;
+            FlowerBox.CountLabel(boxes[k]).Text = counts[k].ToString() + "X " + p.plantName;
+            FlowerBox.Picture(boxes[k]).Sprite = p.plantImage;
         }
     }
 
-    private static TextLabel Label(SceneObject box) => box.Transform.GetChild(1).Object.GetComponent<TextLabel>()!;
-
-    private static UiImage Picture(SceneObject box) => box.Transform.GetChild(2).Object.GetComponent<UiImage>()!;
-
     /// <summary>Jumps a sold flower onto the first free display slot; with none free it vanishes at once and is destroyed 0.3 s later.</summary>
-    private void Display(SceneObject gg)
+    private void Display(SceneObject flower)
     {
         SceneObject? slot = FindLastEmpty();
         bool full = slot == null;
@@ -144,14 +140,14 @@ public sealed class ShopDisplay : Component
             slot = PlantPositionsList[Math.Max(0, PlantPositionsList.Count - 2)].Object;
         if (slot != null)
         {
-            gg.Transform.SetParent(slot.Transform);
-            gg.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
-            World.Tweens.LocalJump(gg.Transform, new Vector3(0f, 0.24f, 0f), 2f, 1, 0.3f);
+            flower.Transform.SetParent(slot.Transform);
+            flower.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+            World.Tweens.LocalJump(flower.Transform, new Vector3(0f, 0.24f, 0f), 2f, 1, 0.3f);
         }
         if (full)
         {
-            gg.SetActive(false);
-            StartSequence(DestroyAfter(gg));
+            flower.SetActive(false);
+            StartSequence(DestroyAfter(flower));
         }
     }
 

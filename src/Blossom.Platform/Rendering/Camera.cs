@@ -33,6 +33,13 @@ public sealed class Camera : Component
         return true;
     }
 
+    /// <summary>
+    /// When set, the colour behind everything runs from this one at the bottom of the view up to
+    /// <see cref="Background"/> at the top: a sea seen from above that deepens into the distance, at the cost of
+    /// one screen-sized gradient and no sea mesh.
+    /// </summary>
+    public Rgba? BackgroundBelow { get; set; }
+
     /// <summary>The first camera to come into being becomes the world's main camera, unless the scene chose one.</summary>
     protected override void Created()
     {

@@ -20,10 +20,6 @@ public sealed class Curve
 
     public bool Smooth { get; init; } = true;
 
-    public int KeyCount => keys.Length;
-
-    public CurveKey GetKey(int index) => keys[index];
-
     /// <summary>The curve's value at <paramref name="time"/>.</summary>
     public float Evaluate(float time)
     {

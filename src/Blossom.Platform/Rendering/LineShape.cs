@@ -38,8 +38,6 @@ public sealed class LineShape : Component
     /// <summary>The points in order, as world positions.</summary>
     public ReadOnlySpan<Vector3> Points => points.AsSpan(0, count);
 
-    public Vector3 GetPoint(int index) => Points[index];
-
     public void SetPoint(int index, Vector3 worldPosition)
     {
         if ((uint)index >= (uint)count)

@@ -4,8 +4,6 @@ namespace Blossom.Platform;
 public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
 {
     public static readonly Rgba White = new(255, 255, 255);
-    public static readonly Rgba Black = new(0, 0, 0);
-    public static readonly Rgba Clear = new(0, 0, 0, 0);
 
     public Rgba WithAlpha(byte a) => new(R, G, B, a);
 

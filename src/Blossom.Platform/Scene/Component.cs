@@ -97,7 +97,5 @@ public abstract class Component
     /// <summary>Stops a sequence if it is still running; stale handles are ignored.</summary>
     public void StopSequence(SequenceHandle handle) => World.Sequences.Stop(handle);
 
-    public void StopAllSequences() => World.Sequences.StopAllOn(this);
-
     public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
 }

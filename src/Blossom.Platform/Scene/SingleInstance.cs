@@ -1,6 +1,10 @@
 namespace Blossom.Platform;
 
-/// <summary>Registration of the game's single-instance coordinators, reset when their world is torn down.</summary>
+/// <summary>
+/// Registration of the game's single-instance coordinators, reset when their world is torn down. The static
+/// fields that hold them are thread-static: a world runs on one thread, and the test runner steps many worlds
+/// at once on threads of its own, so a field shared by every thread would hand one test another test's instance.
+/// </summary>
 public static class SingleInstance
 {
     /// <summary>

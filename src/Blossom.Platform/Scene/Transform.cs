@@ -130,8 +130,6 @@ public sealed class Transform
         return new Vector3(Div(p.X, worldScale.X), Div(p.Y, worldScale.Y), Div(p.Z, worldScale.Z));
     }
 
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
-
     /// <summary>World matrix in row-vector convention (scale, then rotation, then translation).</summary>
     public Matrix4x4 LocalToWorld
     {

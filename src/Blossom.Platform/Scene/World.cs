@@ -2,9 +2,10 @@ namespace Blossom.Platform;
 
 /// <summary>
 /// One running scene: its objects, clock, sequences, tweens and services, stepped one frame at a time.
-/// Frame order: input -> physics (movement, overlaps, trigger enter/exit) -> before-first-frame steps ->
-/// every-frame steps -> sequences whose waits ended -> tweens -> animation (root motion, hands) ->
-/// camera follow -> destruction. Drawing, on the desktop, comes after <see cref="Step"/>.
+/// Frame order: input -> UI pointer dispatch (button presses and clicks) -> physics (movement, overlaps,
+/// trigger enter/exit) -> before-first-frame steps -> every-frame steps -> sequences whose waits ended ->
+/// tweens -> animation (root motion, hands) -> camera follow -> world canvases turn to the camera ->
+/// destruction. Drawing, on the desktop, comes after <see cref="Step"/>.
 /// </summary>
 public sealed class World : IDisposable
 {

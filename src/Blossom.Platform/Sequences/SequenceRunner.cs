@@ -11,7 +11,6 @@ public sealed class SequenceRunner
 
     private sealed class Slot
     {
-        public int Generation;
         public Component? Host;
         public IEnumerator<Wait>? Routine;
         public Wait Wait;
@@ -22,14 +21,14 @@ public sealed class SequenceRunner
     }
 
     private readonly World world;
+    private readonly SlotPool pool = new();
     private readonly List<Slot> slots = new();
-    private readonly Stack<int> free = new();
     private readonly List<int> order = new();
 
     internal SequenceRunner(World world) => this.world = world;
 
     /// <summary>Number of sequences running now.</summary>
-    public int ActiveCount { get; private set; }
+    public int ActiveCount => pool.InUseCount;
 
     public SequenceHandle Start(Component host, IEnumerator<Wait> routine)
     {
@@ -41,31 +40,21 @@ public sealed class SequenceRunner
             routine.Dispose();
             return default;
         }
-        int index;
-        if (free.Count > 0)
-        {
-            index = free.Pop();
-        }
-        else
-        {
-            index = slots.Count;
+        int index = pool.Take();
+        if (index == slots.Count)
             slots.Add(new Slot());
-        }
         Slot slot = slots[index];
-        slot.Generation++;
         slot.Host = host;
         slot.Routine = routine;
         slot.StopRequested = false;
         host.RunningSequences++;
-        ActiveCount++;
         order.Add(index);
-        var handle = new SequenceHandle(index, slot.Generation);
+        var handle = new SequenceHandle(index, pool.GenerationOf(index));
         Advance(index);
         return handle;
     }
 
-    public bool IsRunning(SequenceHandle handle) =>
-        handle.IsValid && handle.Index < slots.Count && slots[handle.Index].Generation == handle.Generation && slots[handle.Index].Routine != null;
+    public bool IsRunning(SequenceHandle handle) => pool.Holds(handle.Index, handle.Generation);
 
     public void Stop(SequenceHandle handle)
     {
@@ -77,7 +66,7 @@ public sealed class SequenceRunner
     {
         for (int i = 0; i < slots.Count && host.RunningSequences > 0; i++)
         {
-            if (slots[i].Routine != null && slots[i].Host == host)
+            if (pool.IsInUse(i) && slots[i].Host == host)
                 End(i);
         }
     }
@@ -91,9 +80,9 @@ public sealed class SequenceRunner
             int index = order[k];
             if (index < 0)
                 continue;
-            Slot slot = slots[index];
-            if (slot.Routine == null)
+            if (!pool.IsInUse(index))
                 continue;
+            Slot slot = slots[index];
             if (slot.Host!.Object.IsDestroyed || !slot.Host.Object.ActiveInHierarchy)
             {
                 End(index);
@@ -122,7 +111,7 @@ public sealed class SequenceRunner
     {
         Slot slot = slots[index];
         IEnumerator<Wait> routine = slot.Routine!;
-        int generation = slot.Generation;
+        int generation = pool.GenerationOf(index);
         slot.Running = true;
         bool more;
         try
@@ -136,7 +125,7 @@ public sealed class SequenceRunner
             throw;
         }
         // The step may have stopped this sequence, or ended and reused the slot through nested starts.
-        if (slot.Generation != generation)
+        if (pool.GenerationOf(index) != generation)
             return;
         slot.Running = false;
         if (!more || slot.StopRequested)
@@ -151,23 +140,21 @@ public sealed class SequenceRunner
 
     private void End(int index)
     {
-        Slot slot = slots[index];
-        if (slot.Routine == null)
+        if (!pool.IsInUse(index))
             return;
+        Slot slot = slots[index];
         if (slot.Running)
         {
             // Stopped from inside its own step: finish once that step returns.
             slot.StopRequested = true;
             return;
         }
-        IEnumerator<Wait> routine = slot.Routine;
+        IEnumerator<Wait> routine = slot.Routine!;
         Component host = slot.Host!;
         slot.Routine = null;
         slot.Host = null;
-        slot.Generation++;
         host.RunningSequences--;
-        ActiveCount--;
-        free.Push(index);
+        pool.Return(index);
         int at = order.IndexOf(index);
         if (at >= 0)
             order[at] = -1;

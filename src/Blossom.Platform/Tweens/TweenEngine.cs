@@ -14,8 +14,6 @@ public sealed class TweenEngine
 
     private sealed class Slot
     {
-        public int Generation;
-        public bool Active;
         public bool InOrder;
         public bool Begun;
         public bool Paused;
@@ -37,13 +35,13 @@ public sealed class TweenEngine
     }
 
     private readonly World world;
+    private readonly SlotPool pool = new();
     private readonly List<Slot> slots = new();
-    private readonly Stack<int> free = new();
     private readonly List<int> order = new();
 
     internal TweenEngine(World world) => this.world = world;
 
-    public int ActiveCount { get; private set; }
+    public int ActiveCount => pool.InUseCount;
 
     /// <summary>Capacity currently held; grows when exceeded.</summary>
     public int Capacity => slots.Count;
@@ -52,13 +50,11 @@ public sealed class TweenEngine
     public void Reserve(int singleTweens, int chainedTweens)
     {
         int wanted = singleTweens + chainedTweens;
+        pool.Reserve(wanted);
         slots.Capacity = Math.Max(slots.Capacity, wanted);
-        order.Capacity = Math.Max(order.Capacity, wanted);
-        while (slots.Count < wanted)
-        {
-            free.Push(slots.Count);
+        while (slots.Count < pool.Count)
             slots.Add(new Slot());
-        }
+        order.Capacity = Math.Max(order.Capacity, wanted);
     }
 
     public TweenHandle Move(Transform target, Vector3 to, float duration, Ease ease = Ease.OutQuad, TweenHandle after = default) =>
@@ -118,8 +114,7 @@ public sealed class TweenEngine
         return h;
     }
 
-    public bool IsRunning(TweenHandle handle) =>
-        handle.IsValid && handle.Index < slots.Count && slots[handle.Index].Generation == handle.Generation && slots[handle.Index].Active;
+    public bool IsRunning(TweenHandle handle) => pool.Holds(handle.Index, handle.Generation);
 
     /// <summary>Stops one tween where it is, without completing it.</summary>
     public void Kill(TweenHandle handle)
@@ -135,7 +130,7 @@ public sealed class TweenEngine
         for (int i = 0; i < slots.Count; i++)
         {
             Slot s = slots[i];
-            if (s.Active && ReferenceEquals(s.Key, target))
+            if (pool.IsInUse(i) && ReferenceEquals(s.Key, target))
             {
                 Finish(i);
                 killed++;
@@ -150,7 +145,7 @@ public sealed class TweenEngine
         for (int i = 0; i < slots.Count; i++)
         {
             Slot s = slots[i];
-            if (s.Active && !s.Paused && ReferenceEquals(s.Key, target))
+            if (pool.IsInUse(i) && !s.Paused && ReferenceEquals(s.Key, target))
             {
                 s.Paused = true;
                 s.PausedAt = world.Clock.Now;
@@ -163,7 +158,7 @@ public sealed class TweenEngine
         for (int i = 0; i < slots.Count; i++)
         {
             Slot s = slots[i];
-            if (s.Active && s.Paused && ReferenceEquals(s.Key, target))
+            if (pool.IsInUse(i) && s.Paused && ReferenceEquals(s.Key, target))
             {
                 s.Paused = false;
                 s.StartTime += world.Clock.Now - s.PausedAt;
@@ -179,7 +174,7 @@ public sealed class TweenEngine
         {
             int index = order[k];
             Slot s = slots[index];
-            if (!s.Active || s.Paused)
+            if (!pool.IsInUse(index) || s.Paused)
                 continue;
             if (!IsAlive(s))
             {
@@ -203,7 +198,7 @@ public sealed class TweenEngine
         for (int i = 0; i < order.Count; i++)
         {
             Slot s = slots[order[i]];
-            if (s.Active)
+            if (pool.IsInUse(order[i]))
                 order[kept++] = order[i];
             else
                 s.InOrder = false;
@@ -240,19 +235,10 @@ public sealed class TweenEngine
     private TweenHandle Allocate(TweenKind kind, Transform? target, object key, float duration, Ease ease, TweenHandle after, out Slot slot)
     {
         ArgumentNullException.ThrowIfNull(key);
-        int index;
-        if (free.Count > 0)
-        {
-            index = free.Pop();
-        }
-        else
-        {
-            index = slots.Count;
+        int index = pool.Take();
+        if (index == slots.Count)
             slots.Add(new Slot());
-        }
         slot = slots[index];
-        slot.Generation++;
-        slot.Active = true;
         slot.Begun = false;
         slot.Paused = false;
         slot.Kind = kind;
@@ -269,8 +255,7 @@ public sealed class TweenEngine
             slot.InOrder = true;
             order.Add(index);
         }
-        ActiveCount++;
-        return new TweenHandle(index, slot.Generation);
+        return new TweenHandle(index, pool.GenerationOf(index));
     }
 
     private void BeginIfFree(Slot s)
@@ -382,21 +367,19 @@ public sealed class TweenEngine
     private void Finish(int index)
     {
         Slot s = slots[index];
-        s.Active = false;
         s.Target = null;
         s.Key = null;
         s.Alpha = null;
         s.Getter = null;
         s.Setter = null;
-        ActiveCount--;
-        free.Push(index);
+        pool.Return(index);
     }
 
     internal void KillEverything()
     {
         for (int i = 0; i < slots.Count; i++)
         {
-            if (slots[i].Active)
+            if (pool.IsInUse(i))
                 Finish(i);
             slots[i].InOrder = false;
         }

@@ -1,13 +1,15 @@
 using System.Numerics;
 using Blossom.Core;
 using Blossom.Platform;
+using Blossom.Scenes;
 using Blossom.Tests.Player;
 
 namespace Blossom.Tests.Core;
 
 /// <summary>
-/// The game state with what it refers to, built inside a load: the level manager first, then the character
-/// scene, plant types with names and prices, the water holder template, the money label and both panels.
+/// The game state with what it refers to, built inside a load by the game's own builders: the level manager first,
+/// then the character scene, plant types named and priced for the test, the water holder template, the HUD with the
+/// money label, and both panels with a flower box per plant type.
 /// </summary>
 internal sealed class LevelScene
 {
@@ -23,40 +25,22 @@ internal sealed class LevelScene
         var l = new LevelScene();
         LevelManager level = w.CreateObject("Level").AddComponent<LevelManager>();
         l.Level = level;
-        l.Character = PlayerScene.Build(w, backpackSlots, waterSlots);
+        l.Character = PlayerScene.Build(w, backpackSlots, waterSlots, joystick: false);
         level.player = l.Character.Player;
         level.money = startingMoney;
         level.scaleIncrease = 1.3f;
         level.shakeDuration = 0.1f;
+        var kinds = new List<PlantKind>(types);
         for (int i = 0; i < types; i++)
-            level.plantTypeList.Add(PlayerScene.PlantType(w, i, Names[i], Prices[i]));
+            kinds.Add(PlayerScene.Kind(i, Names[i], Prices[i]));
+        level.plantTypeList = PlantTemplates.Create(w, kinds);
         level.waterHolderModel = PlayerScene.WaterHolder(w);
-
-        SceneObject hud = w.CreateObject("LevelHud");
-        hud.AddComponent<Canvas>();
-        level.moneyText = w.CreateObject("Money", hud.Transform).AddComponent<TextLabel>();
-
-        level.purchasePanel = w.CreateObject("PurchasePanel", hud.Transform);
-        level.purchaseText = w.CreateObject("Price", level.purchasePanel.Transform).AddComponent<TextLabel>();
-        level.purchaseButton = w.CreateObject("Buy", level.purchasePanel.Transform).AddComponent<Button>();
-        level.purchasePanel.SetActive(false);
-
-        level.shopPanel = w.CreateObject("ShopPanel", hud.Transform);
-        SceneObject boxes = w.CreateObject("Boxes", level.shopPanel.Transform);
-        for (int i = 0; i < types; i++)
-        {
-            SceneObject box = w.CreateObject("Box" + i, boxes.Transform);
-            w.CreateObject("Frame", box.Transform).AddComponent<UiImage>();
-            w.CreateObject("Label", box.Transform).AddComponent<TextLabel>().Text = "Locked";
-            w.CreateObject("Picture", box.Transform).AddComponent<UiImage>();
-            level.flowerBox.Add(box);
-            level.flowerCount.Add(0);
-        }
-        level.shopPanel.SetActive(false);
+        HudBuilder.Build(w, level, l.Character.Player);
+        PanelBuilder.Build(w, level, kinds);
         return l;
     }
 
-    public TextLabel BoxLabel(int type) => Boxes[type].Transform.GetChild(1).Object.GetComponent<TextLabel>()!;
+    public TextLabel BoxLabel(int type) => FlowerBox.CountLabel(Boxes[type]);
 
     /// <summary>Spawns a copy of a plant type and puts it into the given backpack slot and the carried list.</summary>
     public SceneObject CarryNew(int type, int slot)

@@ -171,8 +171,7 @@ public class SavedProgressTests
         using (t)
         {
             l.CarryNew(0, 0);
-            SceneObject odd = t.World.CreateObject("Odd");
-            PlayerScene.MakePlant(odd, 7);
+            SceneObject odd = PlayerScene.Plant(t.World, 7, "Odd").Object;
             l.Character.Carry(odd, 1);
             l.Level.SaveProgress();
             Assert.Equal(1, store.ReadInt("PlantCount0"));

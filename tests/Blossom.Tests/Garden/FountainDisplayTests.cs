@@ -9,10 +9,10 @@ public class FountainDisplayTests
 {
     private static readonly Vector3 AtFountain = new(10f, 0f, 0f);
 
-    private static (GardenScene scene, FountainDisplay fountain) Fountain(TestWorld t, int island, bool bought, int positions = 6)
+    private static (StationScene scene, FountainDisplay fountain) Fountain(TestWorld t, int island, bool bought, int positions = 6)
     {
         FountainDisplay fountain = null!;
-        GardenScene scene = GardenScene.Load(t, s => fountain = s.Fountain(s.Island(island), "Fountain1", bought, positions));
+        StationScene scene = StationScene.Load(t, s => fountain = s.Fountain(s.Island(island), "Fountain1", bought, positions));
         return (scene, fountain);
     }
 
@@ -67,6 +67,24 @@ public class FountainDisplayTests
         t.StepUntil(() => Standing(fountain) == 2, 182, "the refilled position");
         Assert.Equal(3, fountain.spawnedHolders.Count);
         Assert.Same(fountain.waterHolderPositions[0].Transform, fountain.spawnedHolders[2].Transform.Parent);
+    }
+
+    [Fact]
+    public void HoldersPouredOutLeaveTheFountainsListSoALongGameDoesNotPileThemUp()
+    {
+        using var t = new TestWorld();
+        var (_, fountain) = Fountain(t, 2, bought: true, positions: 2);
+
+        // Twenty rounds of the character emptying a position and pouring the holder out, as watering does.
+        for (int round = 0; round < 20; round++)
+        {
+            t.StepUntil(() => Standing(fountain) == 2, 400, "both positions filled, round " + round);
+            fountain.waterHolderPositions[round % 2].Transform.GetChild(0).Object.Destroy();
+            t.Step();
+        }
+        t.StepUntil(() => Standing(fountain) == 2, 400, "both positions filled at the end");
+        Assert.Equal(2, fountain.spawnedHolders.Count);
+        Assert.All(fountain.spawnedHolders, h => Assert.False(h.IsDestroyed));
     }
 
     [Fact]

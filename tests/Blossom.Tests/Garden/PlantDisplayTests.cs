@@ -14,12 +14,12 @@ public class PlantDisplayTests
     private static readonly Vector3 Spot = new(10f, 0f, 0f);
 
     /// <summary>Island 2 with four starting plants of type 1 under "StartingPlants".</summary>
-    private static (GardenScene scene, List<PlantDisplay> plants) StartingPlants(TestWorld t)
+    private static (StationScene scene, List<PlantDisplay> plants) StartingPlants(TestWorld t)
     {
         var plants = new List<PlantDisplay>();
-        GardenScene scene = GardenScene.Load(t, s =>
+        StationScene scene = StationScene.Load(t, s =>
         {
-            SceneObject parent = GardenScene.Child(s.Island(2), "StartingPlants", Spot);
+            SceneObject parent = StationScene.Child(s.Island(2), "StartingPlants", Spot);
             for (int i = 0; i < 4; i++)
             {
                 PlantDisplay plant = s.World.Spawn(s.PlantTypes[1], parent.Transform).GetComponent<PlantDisplay>()!;
@@ -31,9 +31,9 @@ public class PlantDisplayTests
     }
 
     /// <summary>A plant of type 0 at <see cref="Spot"/>, planted in nothing, with the thirsty plant's trigger.</summary>
-    private static (GardenScene scene, PlantDisplay plant) LoosePlant(TestWorld t, int backpackSlots = 6)
+    private static (StationScene scene, PlantDisplay plant) LoosePlant(TestWorld t, int backpackSlots = 6)
     {
-        GardenScene scene = GardenScene.Load(t, _ => { }, backpackSlots);
+        StationScene scene = StationScene.Load(t, _ => { }, backpackSlots);
         PlantDisplay plant = scene.SpawnPlant(0);
         plant.Transform.Position = Spot;
         var volume = plant.GetComponent<SphereCollider>()!;
@@ -66,7 +66,7 @@ public class PlantDisplayTests
         store.WriteInt("1.island/startingplant0", 1);
         store.WriteInt("2.island/startingplant0", 1);
         using var t = new TestWorld(store);
-        GardenScene scene = GardenScene.Load(t, _ => { });
+        StationScene scene = StationScene.Load(t, _ => { });
         int logged = t.LogLines.Lines.Count;
 
         PlantDisplay atRoot = scene.SpawnPlant(1, canSell: true);

@@ -7,12 +7,12 @@ namespace Blossom.Tests.Garden;
 public class PotDisplayTests
 {
     /// <summary>Island 2 with a bed "Bed" holding the pot "Pot1" at <paramref name="at"/>.</summary>
-    private static (GardenScene scene, PotDisplay pot) Bed(TestWorld t, bool bought, Vector3? at = null)
+    private static (StationScene scene, PotDisplay pot) Bed(TestWorld t, bool bought, Vector3? at = null)
     {
         PotDisplay pot = null!;
-        GardenScene scene = GardenScene.Load(t, s =>
+        StationScene scene = StationScene.Load(t, s =>
         {
-            SceneObject bed = GardenScene.Child(s.Island(2), "Bed", at ?? new Vector3(10f, 0f, 0f));
+            SceneObject bed = StationScene.Child(s.Island(2), "Bed", at ?? new Vector3(10f, 0f, 0f));
             pot = s.Pot(bed, "Pot1", Vector3.Zero, bought);
         });
         return (scene, pot);
@@ -32,7 +32,7 @@ public class PotDisplayTests
         var (_, pot) = Bed(t, bought: true);
 
         Assert.Equal("2BedPot1", pot.objectName);
-        Assert.Equal("island2", pot.planticon.Sprite!.Name);
+        Assert.Equal(StationScene.PlantNames[1], pot.planticon.Sprite!.Name);
         Assert.True(pot.isEmpty);
         Assert.Equal(0, pot.seedArea.ChildCount);
         Assert.DoesNotContain(store.Writes, k => k.StartsWith("2BedPot1", StringComparison.Ordinal));
@@ -154,7 +154,7 @@ public class PotDisplayTests
         Assert.Empty(scene.Player.pickedupItems);
     }
 
-    private static int CountRootPlants(GardenScene scene)
+    private static int CountRootPlants(StationScene scene)
     {
         int count = 0;
         for (int i = 0; i < scene.World.RootCount; i++)

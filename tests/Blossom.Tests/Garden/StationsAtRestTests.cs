@@ -14,17 +14,17 @@ public class StationsAtRestTests
         using var t = new TestWorld();
         FountainDisplay fountain = null!;
         PurchasableItem stall = null!;
-        GardenScene scene = GardenScene.Load(t, s =>
+        StationScene scene = StationScene.Load(t, s =>
         {
             SceneObject island = s.Island(2);
             s.Shop(island, bought: true);
             fountain = s.Fountain(island, "Fountain1", bought: true, positions: 2);
             fountain.Transform.LocalPosition = new Vector3(-10f, 0f, 0f);
-            SceneObject stallObject = GardenScene.Child(island, "Stall", new Vector3(10f, 0f, 1f));
+            SceneObject stallObject = StationScene.Child(island, "Stall", new Vector3(10f, 0f, 1f));
             var volume = stallObject.AddComponent<SphereCollider>();
             volume.IsTrigger = true;
             volume.Radius = 1f;
-            stall = GardenScene.Purchasable(stallObject, 50);
+            stall = StationScene.Purchasable(stallObject, 50);
             s.Level.money = 0;
         });
         t.World.Tweens.Reserve(100, 100);

@@ -49,7 +49,7 @@ public class AimLineManagerTests
             float u = steps[k];
             Vector3 expected = (1 - u) * (1 - u) * s + 2 * u * (1 - u) * c + u * u * e;
             Near.Equal(expected, aim.pointList[k]);
-            Near.Equal(expected, aim._lineRenderer.GetPoint(k));
+            Near.Equal(expected, aim._lineRenderer.Points[k]);
         }
         Assert.Equal(steps.Length, aim._lineRenderer.PointCount);
         Assert.Equal(dots, Shown(aim).Count);

@@ -123,6 +123,38 @@ public class LifecycleTests
         Assert.Equal(new[] { "s.created", "s.enabled", "s.first", "s.frame" }, journal);
     }
 
+    private sealed class Switcher : Component
+    {
+        public SceneObject? Target;
+        public List<string> Journal { get; set; } = new();
+
+        protected override void EveryFrame()
+        {
+            Journal.Add("switch.frame");
+            Target?.SetActive(true);
+            Target = null;
+        }
+    }
+
+    [Fact]
+    public void AnObjectSwitchedOnDuringTheEveryFrameStepsWaitsForTheNextFrameForItsFirstStep()
+    {
+        using var t = new TestWorld();
+        var journal = new List<string>();
+        t.World.Load(w =>
+        {
+            // The switcher comes first, so the every-frame pass reaches the sleeper after waking it.
+            Switcher switcher = w.CreateObject("switcher").AddComponent<Switcher>();
+            switcher.Journal = journal;
+            SceneObject sleeper = w.CreateObject("sleeper");
+            sleeper.AddComponent<Probe>().Configure(journal, "b");
+            sleeper.SetActive(false);
+            switcher.Target = sleeper;
+        });
+        t.Step(2);
+        Assert.Equal(new[] { "b.created", "switch.frame", "b.enabled", "b.first", "switch.frame", "b.frame" }, journal);
+    }
+
     [Fact]
     public void ATemplatesPrototypeIsReadableWithoutSpawningAndSpawnsAreFreshCopies()
     {

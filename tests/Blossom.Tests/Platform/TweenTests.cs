@@ -46,6 +46,54 @@ public class TweenTests
         Assert.True(Vector3.Distance(new Vector3(0, 3, 10), item.Position) < 1e-4f);
     }
 
+    [Theory]
+    [InlineData("move")]
+    [InlineData("local move")]
+    [InlineData("jump")]
+    [InlineData("local jump")]
+    [InlineData("scale")]
+    [InlineData("rotate")]
+    [InlineData("local rotate")]
+    [InlineData("look at")]
+    [InlineData("fade")]
+    [InlineData("value")]
+    public void ATweenThatNamesNoEasingEasesOutQuad(string kind)
+    {
+        using var t = new TestWorld();
+        Transform tr = t.World.CreateObject("o").Transform;
+        tr.LocalScale = Vector3.Zero;
+        var fader = new Fader();
+        float value = 0f;
+        TweenEngine tweens = t.World.Tweens;
+        var end = new Vector3(4f, 0f, 0f);
+        Quaternion quarterTurn = Rotations.FromEuler(0f, 90f, 0f);
+        switch (kind)
+        {
+            case "move": tweens.Move(tr, end, 1f); break;
+            case "local move": tweens.LocalMove(tr, end, 1f); break;
+            case "jump": tweens.Jump(tr, end, 0f, 1, 1f); break;
+            case "local jump": tweens.LocalJump(tr, end, 0f, 1, 1f); break;
+            case "scale": tweens.Scale(tr, end, 1f); break;
+            case "rotate": tweens.Rotate(tr, quarterTurn, 1f); break;
+            case "local rotate": tweens.LocalRotate(tr, quarterTurn, 1f); break;
+            case "look at": tweens.LookAt(tr, new Vector3(1f, 0f, 0f), 1f); break;
+            case "fade": tweens.Fade(fader, 1f, 1f); break;
+            default: tweens.Value(tr, () => value, v => value = v, 1f, 1f); break;
+        }
+        t.StepSeconds(0.25f);
+        float turned = 2f * MathF.Acos(Math.Clamp(MathF.Abs(tr.Rotation.W), 0f, 1f)) / (MathF.PI / 2f);
+        float fraction = kind switch
+        {
+            "scale" => tr.LocalScale.X / 4f,
+            "rotate" or "local rotate" or "look at" => turned,
+            "fade" => fader.Alpha,
+            "value" => value,
+            _ => tr.Position.X / 4f,
+        };
+        // A quarter of the time: out-quad has covered 1 - 0.75² of the way (linear 0.25, in-out 0.125, out-back 0.82).
+        Assert.Equal(0.4375f, fraction, 0.002f);
+    }
+
     [Fact]
     public void OutBackOvershootsThenSettlesOnTheEndValue()
     {

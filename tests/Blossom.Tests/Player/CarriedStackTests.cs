@@ -53,8 +53,8 @@ public class CarriedStackTests
         t.World.Load(w =>
         {
             s = PlayerScene.Build(w);
-            first = PlayerScene.MakePlant(w.CreateObject("First"), 0);
-            second = PlayerScene.MakePlant(w.CreateObject("Second"), 1);
+            first = PlayerScene.Plant(w, 0, "First");
+            second = PlayerScene.Plant(w, 1, "Second");
             first.Transform.Position = new Vector3(6f, 0f, 0f);
             second.Transform.Position = new Vector3(-6f, 0f, 0f);
         });
@@ -117,7 +117,7 @@ public class CarriedStackTests
             PlayerScene.Island(w, 1, out SceneObject parent);
             for (int i = 0; i < 5; i++)
                 onIsland.Add(PlayerScene.StartingPlant(w, parent, 0, 2f * i));
-            loose = PlayerScene.MakePlant(w.CreateObject("Loose"), 0);
+            loose = PlayerScene.Plant(w, 0, "Loose");
             loose.Transform.Position = new Vector3(8f, 0f, 8f);
         });
 
@@ -191,7 +191,7 @@ public class CarriedStackTests
         using (t)
         {
             for (int i = 0; i < carried; i++)
-                s.Carry(PlayerScene.MakePlant(t.World.CreateObject("Carried" + i), i).Object, i);
+                s.Carry(PlayerScene.Plant(t.World, i, "Carried" + i).Object, i);
             t.Step();
             s.Body.Position = new Vector3(6f, 0f, 0f);
             t.Step();
@@ -206,8 +206,8 @@ public class CarriedStackTests
         PlayerScene s = null!;
         t.World.Load(w => s = PlayerScene.Build(w));
         Assert.Null(s.Player.TopCarriedPlant());
-        SceneObject older = PlayerScene.MakePlant(t.World.CreateObject("Older"), 0).Object;
-        SceneObject newer = PlayerScene.MakePlant(t.World.CreateObject("Newer"), 1).Object;
+        SceneObject older = PlayerScene.Plant(t.World, 0, "Older").Object;
+        SceneObject newer = PlayerScene.Plant(t.World, 1, "Newer").Object;
         s.Carry(older, 0);
         s.Carry(newer, 1);
         Assert.Same(newer, s.Player.TopCarriedPlant());

@@ -11,6 +11,12 @@ internal static class Near
             Assert.Fail($"expected {expected}, got {actual}");
     }
 
+    public static void Equal(Vector2 expected, Vector2 actual, float tolerance = 1e-3f)
+    {
+        if (Vector2.Distance(expected, actual) > tolerance)
+            Assert.Fail($"expected {expected}, got {actual}");
+    }
+
     /// <summary>The direction an object faces on the ground plane, normalised.</summary>
     public static Vector3 Flat(Vector3 v)
     {

@@ -3,19 +3,21 @@ using Blossom.Core;
 using Blossom.Garden;
 using Blossom.Platform;
 using Blossom.Player;
+using Blossom.Scenes;
 using Blossom.Trade;
 using Blossom.Tutorial;
 
 namespace Blossom.Tests.Player;
 
 /// <summary>
-/// A small scene around the character, built inside a load: the character with its trigger, animation controller,
-/// backpack and water slots, tools, hand targets and tutorial; the joystick on a screen canvas; a camera; the game
-/// flag. Plants and water holders are made to match what the scene data gives them.
+/// A small scene around the character, built inside a load from the game's own builders: the gardener as the garden
+/// has it (trigger, animation controller, slots, tools, hand targets, tutorial arrow and marker), its joystick on a
+/// screen canvas, a camera and the game flag. The scene then changes a few settings: fewer slots, and six stations of
+/// its own as tutorial targets. Plants and water holders come from the game's templates.
 /// </summary>
 internal sealed class PlayerScene
 {
-    public const float RunSpeed = 4f;
+    public const float RunSpeed = CharacterBuilder.RunSpeed;
 
     public PlayerDisplay Player { get; private set; } = null!;
     public TutorialDisplay Tutorial { get; private set; } = null!;
@@ -29,8 +31,8 @@ internal sealed class PlayerScene
     public Transform Body => Player.Transform;
     public float State => Animator.GetFloat("State");
 
-    /// <summary>Builds the character scene; the caller is inside <see cref="World.Load"/>.</summary>
-    public static PlayerScene Build(World w, int backpackSlots = 4, int waterSlots = 3, bool playing = true)
+    /// <summary>Builds the character scene; the caller is inside <see cref="World.Load"/>. Without <paramref name="joystick"/> the HUD the caller builds brings it.</summary>
+    public static PlayerScene Build(World w, int backpackSlots = 4, int waterSlots = 3, bool playing = true, bool joystick = true)
     {
         var s = new PlayerScene();
         s.Game = w.CreateObject("Game").AddComponent<GameManager>();
@@ -40,126 +42,66 @@ internal sealed class PlayerScene
         s.Camera = camera.AddComponent<Camera>();
         w.MainCamera = s.Camera;
 
-        SceneObject body = w.CreateObject("Character");
-        body.Tag = "Player";
-        SphereCollider reach = body.AddComponent<SphereCollider>();
-        reach.IsTrigger = true;
-        reach.Radius = 1f;
-        s.Animator = body.AddComponent<AnimationController>();
-        PlayerDisplay p = body.AddComponent<PlayerDisplay>();
+        s.Marker = GuideBuilder.BuildMarker(w).Object;
+        PlayerDisplay p = CharacterBuilder.Build(w, s.Marker);
         s.Player = p;
-        p.anmtr = s.Animator;
-        p.runSpeed = RunSpeed;
-        for (int i = 0; i < backpackSlots; i++)
-        {
-            SceneObject slot = w.CreateObject("Backpack" + i, body.Transform);
-            slot.Transform.LocalPosition = new Vector3(0f, 1f + 0.6f * i, -0.6f);
-            p.backpackPositions.Add(slot);
-        }
-        for (int i = 0; i < waterSlots; i++)
-        {
-            SceneObject slot = w.CreateObject("Water" + i, body.Transform);
-            slot.Transform.LocalPosition = new Vector3(0.5f, 1f + 0.4f * i, -0.6f);
-            slot.Transform.LocalEulerAngles = new Vector3(0f, 0f, 20f);
-            p.backupWaterPositions.Add(slot);
-        }
-        p.waterHolder = w.CreateObject("Can", body.Transform);
-        p.waterHolder.SetActive(false);
-        p.Scissors = w.CreateObject("Scissors", body.Transform);
-        p.Scissors.SetActive(false);
-        p.leftHandTarget = w.CreateObject("LeftHandTarget", body.Transform).Transform;
-        p.leftHandTarget.LocalPosition = new Vector3(-0.4f, 1.2f, 0.8f);
-        p.rightHandTarget = w.CreateObject("RightHandTarget", body.Transform).Transform;
-        p.rightHandTarget.LocalPosition = new Vector3(0.4f, 1.2f, 0.8f);
+        s.Animator = p.anmtr;
+        s.Tutorial = p.GetComponent<TutorialDisplay>()!;
+        s.Arrow = s.Tutorial.arrowTarget;
+        Fit(p.backpackPositions, backpackSlots, new Vector3(0f, 0.22f, 0f));
+        Fit(p.backupWaterPositions, waterSlots, new Vector3(0f, 0.3f, 0f));
+        if (joystick)
+            HudBuilder.BuildJoystick(UiKit.ScreenCanvas(w, "Hud", 0).Transform, p);
 
-        SceneObject hud = w.CreateObject("Hud");
-        hud.AddComponent<Canvas>();
-        SceneObject joystickBase = w.CreateObject("JoystickBase", hud.Transform);
-        joystickBase.AddComponent<UiRect>().Size = new Vector2(220f, 220f);
-        p.joystickImage = joystickBase.AddComponent<UiImage>();
-        SceneObject knob = w.CreateObject("Knob", joystickBase.Transform);
-        knob.AddComponent<UiRect>().Size = new Vector2(90f, 90f);
-        p.joystick = knob.AddComponent<UiImage>();
-        joystickBase.SetActive(false);
-
-        TutorialDisplay tutorial = body.AddComponent<TutorialDisplay>();
-        s.Tutorial = tutorial;
-        s.Arrow = w.CreateObject("Arrow", body.Transform);
-        s.Arrow.Transform.LocalPosition = new Vector3(0f, 2.5f, 0f);
-        s.Arrow.SetActive(false);
-        s.Marker = w.CreateObject("Marker");
-        s.Marker.SetActive(false);
-        tutorial.arrowTarget = s.Arrow;
-        tutorial.arrowTargetOnTarget = s.Marker;
         for (int i = 0; i < 6; i++)
         {
             SceneObject station = w.CreateObject("Station" + i);
             station.Transform.Position = new Vector3(5f + 3f * i, 0.5f * i, 8f - 2f * i);
             s.Targets.Add(station);
-            tutorial.tutorialTargets.Add(station.Transform);
+            s.Tutorial.tutorialTargets.Add(station.Transform);
         }
         return s;
     }
 
-    /// <summary>Gives <paramref name="o"/> what a plant object carries: a trigger sphere, the plant and the parts its life uses.</summary>
-    public static PlantDisplay MakePlant(SceneObject o, int index, string name = "Daisy", int price = 10)
+    /// <summary>Keeps the first <paramref name="count"/> slots, or stacks more above the last one, <paramref name="step"/> apart.</summary>
+    private static void Fit(List<SceneObject> slots, int count, Vector3 step)
     {
-        World w = o.World;
-        SphereCollider trigger = o.AddComponent<SphereCollider>();
-        trigger.IsTrigger = true;
-        trigger.Radius = 0.5f;
-        PlantDisplay plant = o.AddComponent<PlantDisplay>();
-        plant.plantIndex = index;
-        plant.plantName = name;
-        plant.plantPrice = price;
-        plant.secondsToGrow = 100f;
-        plant.secondsToBloom = 100f;
-        plant.maxFlowerCount = 4;
-        plant.PlantModel = w.CreateObject("Model", o.Transform);
-        plant.PlantModel.Transform.LocalScale = new Vector3(0.3f);
-        plant.BouquetModel = w.CreateObject("Bouquet", o.Transform);
-        SceneObject waterSign = w.CreateObject("WaterSign", o.Transform);
-        plant.uiCanvas = waterSign.AddComponent<Canvas>();
-        plant.uiCanvas.IsScreenSpace = false;
-        plant.text = w.CreateObject("WaterCount", waterSign.Transform).AddComponent<TextLabel>();
-        waterSign.SetActive(false);
-        SceneObject scissorSign = w.CreateObject("ScissorSign", o.Transform);
-        plant.uiScissor = scissorSign.AddComponent<Canvas>();
-        plant.uiScissor.IsScreenSpace = false;
-        scissorSign.SetActive(false);
-        SceneObject bar = w.CreateObject("Bar", o.Transform);
-        plant.progressImage = w.CreateObject("Fill", bar.Transform).AddComponent<UiImage>();
-        bar.SetActive(false);
-        plant.flowerHeadModel = new Template(w, "Head", static _ => { });
-        return plant;
+        if (count <= slots.Count)
+        {
+            slots.RemoveRange(count, slots.Count - count);
+            return;
+        }
+        Transform last = slots[^1].Transform;
+        for (int n = 1; slots.Count < count; n++)
+            slots.Add(Parts.Empty(last.Parent!, last.Object.Name + "+" + n, last.LocalPosition + step * n));
     }
 
-    public static Template PlantType(World w, int index, string name = "Daisy", int price = 10) =>
-        new(w, "Plant" + index, o => MakePlant(o, index, name, price));
+    /// <summary>A plant type as the game makes it, named and priced for the test; it grows and blooms too slowly to do so in one.</summary>
+    public static PlantKind Kind(int index, string name = "Daisy", int price = 10) =>
+        PlantKind.All[index % PlantKind.All.Count] with { Index = index, Name = name, Price = price, SecondsToGrow = 100f, SecondsToBloom = 100f };
 
-    public static Template WaterHolder(World w) => new(w, "WaterHolder", static o =>
-    {
-        o.Tag = "WaterPickup";
-        SphereCollider c = o.AddComponent<SphereCollider>();
-        c.IsTrigger = true;
-        c.Radius = 0.3f;
-    });
+    public static Template PlantType(World w, int index, string name = "Daisy", int price = 10) => PlantTemplates.Create(w, Kind(index, name, price));
 
-    /// <summary>An island root with its record and one parent object for starting plants; plants are placed far from the character.</summary>
+    /// <summary>A fresh plant of a type made for it, at the scene root or under <paramref name="parent"/>.</summary>
+    public static PlantDisplay Plant(World w, int index, string name = "Daisy", int price = 10, Transform? parent = null) =>
+        w.Spawn(PlantType(w, index, name, price), parent).GetComponent<PlantDisplay>()!;
+
+    public static Template WaterHolder(World w) => WaterHolderTemplate.Create(w);
+
+    /// <summary>An island as the garden builds it, and one parent object for starting plants, placed away from the character.</summary>
     public static SceneObject Island(World w, int islandIndex, out SceneObject plantsParent)
     {
-        SceneObject root = w.CreateObject("Island" + islandIndex);
-        root.AddComponent<IslandDisplay>().islandIndex = islandIndex;
-        plantsParent = w.CreateObject("StartingPlants", root.Transform);
-        plantsParent.Transform.LocalPosition = new Vector3(-20f, 0f, -20f);
+        SceneObject root = IslandBuilder.Build(w, islandIndex, Vector3.Zero, new Sprite("island" + islandIndex, SpriteShape.Circle));
+        plantsParent = w.CreateObject("StartingPlants", root.Transform.GetChild(0));
+        plantsParent.Transform.LocalPosition = new Vector3(-6f, 0f, -6f);
         return root;
     }
 
     public static PlantDisplay StartingPlant(World w, SceneObject parent, int index, float x)
     {
-        SceneObject o = w.CreateObject("Seed" + x, parent.Transform);
-        o.Transform.LocalPosition = new Vector3(x, 0f, 0f);
-        return MakePlant(o, index);
+        PlantDisplay plant = Plant(w, index, parent: parent.Transform);
+        plant.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+        return plant;
     }
 
     /// <summary>Puts a plant into a backpack slot and the carried list, as a finished pickup leaves it.</summary>

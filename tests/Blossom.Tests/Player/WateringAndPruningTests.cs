@@ -15,9 +15,9 @@ public class WateringAndPruningTests
         t.World.Load(w =>
         {
             l = LevelScene.Build(w, backpackSlots: backpackSlots);
-            SceneObject o = w.CreateObject("PottedPlant");
+            plant = PlayerScene.Plant(w, 1, "Tulip", 12);
+            SceneObject o = plant.Object;
             o.Transform.Position = new Vector3(3f, 0.5f, 4f);
-            plant = PlayerScene.MakePlant(o, 1, "Tulip", 12);
             plant.currentStage = 3;
             for (int i = 0; i < heads; i++)
             {

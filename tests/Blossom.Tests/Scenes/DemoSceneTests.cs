@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blossom.Kit;
 using Blossom.Platform;
 using Blossom.Scenes;
 

@@ -107,9 +107,9 @@ public class GardenLoopTests
         g.TapOn(g.Find("Hud/InGame/SellButton"));
         Assert.True(g.Level.shopPanel.ActiveSelf);
         SceneObject tulipBox = g.Level.flowerBox[0];
-        TextLabel count = tulipBox.Transform.GetChild(1).Object.GetComponent<TextLabel>()!;
+        TextLabel count = FlowerBox.CountLabel(tulipBox);
         Assert.Equal("2X Tulip", count.Text);
-        Assert.Equal("Locked", g.Level.flowerBox[1].Transform.GetChild(1).Object.GetComponent<TextLabel>()!.Text);
+        Assert.Equal("Locked", FlowerBox.CountLabel(g.Level.flowerBox[1]).Text);
         int beforePanel = g.Level.money;
         g.TapOn(tulipBox);
         Assert.Equal("1X Tulip", count.Text);

@@ -45,9 +45,9 @@ public class GardenSceneDataTests
         g.TapOn(g.Find("Hud/InGame/SellButton"));
         SceneObject box = g.Level.flowerBox[type];
         Assert.Equal(type, box.Transform.SiblingIndex);
-        TextLabel count = box.Transform.GetChild(1).Object.GetComponent<TextLabel>()!;
+        TextLabel count = FlowerBox.CountLabel(box);
         Assert.Equal("1X " + kind.Name, count.Text);
-        Assert.Same(template.plantImage, box.Transform.GetChild(2).Object.GetComponent<UiImage>()!.Sprite);
+        Assert.Same(template.plantImage, FlowerBox.Picture(box).Sprite);
 
         int before = g.Level.money;
         g.TapOn(box);

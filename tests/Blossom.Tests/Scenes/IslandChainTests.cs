@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blossom.Core;
+using Blossom.Garden;
 using Blossom.Platform;
 using Blossom.Scenes;
 using Blossom.Trade;
@@ -39,6 +40,25 @@ public class IslandChainTests
         AssertRotation(Rotations.FromEuler(0f, 60f, 0f), gate.leftGate!.Transform.Rotation);
         AssertRotation(Rotations.FromEuler(0f, -60f, 0f), gate.rightGate!.Transform.Rotation);
         Assert.Single(t.Analytics.Events, e => e == new ProgressionEvent(ProgressionStatus.Complete, "Complete The Game"));
+    }
+
+    [Fact]
+    public void APlantRestoredInAPotOnAnIslandThatGrowsInEndsAtThePlantsOwnSize()
+    {
+        var store = new MemoryPreferences();
+        store.WriteInt(PreferenceKeys.ItemPurchased("1.island/Gate2"), 1);
+        store.WriteInt(PreferenceKeys.ItemPurchased("2.island/BedPot1"), 1);
+        store.WriteInt(PreferenceKeys.PotFilled("2BedPot1"), 1);
+        store.WriteInt(PreferenceKeys.PotPlantType("2BedPot1"), 1);
+        using TestWorld t = GardenDriver.Start(store);
+        var g = new GardenDriver(t);
+        SceneObject island2 = g.Find("Island2");
+        g.WaitUntil(() => island2.ActiveSelf && island2.Transform.GetChild(0).LocalScale == Vector3.One, 120, "island 2 grows in");
+
+        Transform seedArea = g.Find<PotDisplay>("Island2/Land/Bed/Pot1").seedArea;
+        Assert.Equal(1, seedArea.ChildCount);
+        Vector3 size = seedArea.GetChild(0).LossyScale;
+        Assert.True(Vector3.Distance(Vector3.One, size) < 1e-4f, $"the daisy in the pot has scale {size}");
     }
 
     [Fact]

@@ -253,7 +253,7 @@ public class RunnerSceneTests
         Assert.True(target.IsAiming);
         Assert.Equal(15, aim._lineRenderer.PointCount);
         Assert.All(aim.sphereList, d => Assert.True(d.ActiveSelf));
-        Assert.True(Vector3.Distance(aim._lineRenderer.GetPoint(14), target.Transform.Position) < 1e-3f);
+        Assert.True(Vector3.Distance(aim._lineRenderer.Points[14], target.Transform.Position) < 1e-3f);
         t.Step(12);
         t.Input.Release();
         t.Step(2);

@@ -9,27 +9,27 @@ public class GateDisplayTests
 {
     private sealed record Gate(GateDisplay Display, PurchasableItem Item, SceneObject Ground);
 
-    /// <summary>Island 1's gate "Gate2" to island 2, whose growing part is child 0; the doors placed at the given yaws.</summary>
-    private static (GardenScene scene, Gate gate) Crossing(TestWorld t, float leftYaw, float rightYaw, bool bought = false)
+    /// <summary>Island 1's gate "Gate2" to island 2, whose growing part is its land, child 0; the doors placed at the given yaws.</summary>
+    private static (StationScene scene, Gate gate) Crossing(TestWorld t, float leftYaw, float rightYaw, bool bought = false)
     {
         Gate gate = null!;
-        GardenScene scene = GardenScene.Load(t, s =>
+        StationScene scene = StationScene.Load(t, s =>
         {
-            SceneObject o = GardenScene.Child(s.Island(1), "Gate2", new Vector3(0f, 0f, 20f));
+            SceneObject o = StationScene.Child(s.Island(1), "Gate2", new Vector3(0f, 0f, 20f));
             var volume = o.AddComponent<SphereCollider>();
             volume.IsTrigger = true;
             volume.Radius = 2f;
             GateDisplay display = o.AddComponent<GateDisplay>();
-            display.leftGate = GardenScene.Child(o, "LeftDoor", new Vector3(-1f, 0f, 0f));
+            display.leftGate = StationScene.Child(o, "LeftDoor", new Vector3(-1f, 0f, 0f));
             display.leftGate.Transform.EulerAngles = new Vector3(0f, leftYaw, 0f);
-            display.rightGate = GardenScene.Child(o, "RightDoor", new Vector3(1f, 0f, 0f));
+            display.rightGate = StationScene.Child(o, "RightDoor", new Vector3(1f, 0f, 0f));
             display.rightGate.Transform.EulerAngles = new Vector3(0f, rightYaw, 0f);
-            display.collider = GardenScene.Child(o, "Barrier", Vector3.Zero);
+            display.collider = StationScene.Child(o, "Barrier", Vector3.Zero);
             display.collider.AddComponent<BoxCollider>();
-            SceneObject next = GardenScene.Inactive(s.Island(2));
-            SceneObject ground = GardenScene.Child(next, "Ground", new Vector3(0f, 0f, 40f));
+            SceneObject next = StationScene.Inactive(s.Island(2));
+            SceneObject ground = next.Transform.GetChild(0).Object;
             display.nextIsland = next;
-            PurchasableItem item = GardenScene.Purchasable(o, 200, bought);
+            PurchasableItem item = StationScene.Purchasable(o, 200, bought);
             item.GateDisplay = display;
             gate = new Gate(display, item, ground);
         });

@@ -11,16 +11,16 @@ public class PurchasableItemTests
     private static readonly Vector3 AtItem = new(10f, 0f, 0f);
 
     /// <summary>A plain locked station "Stall" at <see cref="AtItem"/> on island 1, with its lock picture.</summary>
-    private static (GardenScene scene, PurchasableItem item) Stall(TestWorld t, int price, bool bought = false, int money = 100)
+    private static (StationScene scene, PurchasableItem item) Stall(TestWorld t, int price, bool bought = false, int money = 100)
     {
         PurchasableItem item = null!;
-        GardenScene scene = GardenScene.Load(t, s =>
+        StationScene scene = StationScene.Load(t, s =>
         {
-            SceneObject o = GardenScene.Child(s.Island(1), "Stall", AtItem);
+            SceneObject o = StationScene.Child(s.Island(1), "Stall", AtItem);
             var volume = o.AddComponent<SphereCollider>();
             volume.IsTrigger = true;
             volume.Radius = 1f;
-            item = GardenScene.Purchasable(o, price, bought, GardenScene.Child(o, "Lock", Vector3.Zero));
+            item = StationScene.Purchasable(o, price, bought);
             s.Level.money = money;
         });
         return (scene, item);
@@ -35,13 +35,13 @@ public class PurchasableItemTests
         var store = new CountingStore();
         using var t = new TestWorld(store);
         PurchasableItem item = null!;
-        GardenScene.Load(t, s =>
+        StationScene.Load(t, s =>
         {
             SceneObject root = s.Island(island);
             item = kind switch
             {
                 "fountain" => s.Fountain(root, "Fountain1", bought: false).GetComponent<PurchasableItem>()!,
-                "pot" => s.Pot(GardenScene.Child(root, "Bed1", Vector3.Zero), "Pot4", Vector3.Zero, bought: false).GetComponent<PurchasableItem>()!,
+                "pot" => s.Pot(StationScene.Child(root, "Bed1", Vector3.Zero), "Pot4", Vector3.Zero, bought: false).GetComponent<PurchasableItem>()!,
                 _ => s.Shop(root, bought: false).GetComponent<PurchasableItem>()!,
             };
         });
@@ -83,7 +83,7 @@ public class PurchasableItemTests
         store.WriteInt("2.island/Fountain1level", 1);
         using var t = new TestWorld(store);
         FountainDisplay fountain = null!;
-        GardenScene.Load(t, s => fountain = s.Fountain(s.Island(2), "Fountain1", bought: false));
+        StationScene.Load(t, s => fountain = s.Fountain(s.Island(2), "Fountain1", bought: false));
 
         Assert.Equal(1, fountain.GetComponent<PurchasableItem>()!.level);
         Assert.False(fountain.text.Transform.Parent!.Object.ActiveSelf);
@@ -99,7 +99,7 @@ public class PurchasableItemTests
         {
             using var t = new TestWorld(store);
             FountainDisplay fountain = null!;
-            GardenScene.Load(t, s => fountain = s.Fountain(s.Island(2), "Fountain1", bought: false));
+            StationScene.Load(t, s => fountain = s.Fountain(s.Island(2), "Fountain1", bought: false));
 
             Assert.True(fountain.text.Transform.Parent!.Object.ActiveSelf);
             Assert.Equal("2 sec/1", fountain.text.Text);
@@ -118,7 +118,7 @@ public class PurchasableItemTests
         store.WriteInt("2.island/Fountain1level", saved);
         using var t = new TestWorld(store);
         FountainDisplay fountain = null!;
-        GardenScene.Load(t, s => fountain = s.Fountain(s.Island(2), "Fountain1", bought: false));
+        StationScene.Load(t, s => fountain = s.Fountain(s.Island(2), "Fountain1", bought: false));
 
         Assert.Equal(used, fountain.GetComponent<PurchasableItem>()!.level);
         Assert.Equal(fountain.waterSpawnDelayByLevel[used] + " sec/1", fountain.text.Text);
@@ -133,7 +133,7 @@ public class PurchasableItemTests
         store.WriteInt("1.island/Bed1Pot4/isPurchased", 1);
         using var t = new TestWorld(store);
         PotDisplay pot = null!;
-        GardenScene.Load(t, s => pot = s.Pot(GardenScene.Child(s.Island(1), "Bed1", Vector3.Zero), "Pot4", Vector3.Zero, bought: false));
+        StationScene.Load(t, s => pot = s.Pot(StationScene.Child(s.Island(1), "Bed1", Vector3.Zero), "Pot4", Vector3.Zero, bought: false));
         PurchasableItem item = pot.GetComponent<PurchasableItem>()!;
 
         Assert.True(item.RemainingPriceText.Transform.Parent!.Object.ActiveSelf);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blossom.Garden;
+using Blossom.Core;
 using Blossom.Platform;
 using Blossom.Tests.Garden;
 using Blossom.Trade;
@@ -10,15 +11,15 @@ public class ShopDisplayTests
 {
     private static readonly Vector3 AtShop = new(10f, 0f, 0f);
 
-    private static (GardenScene scene, ShopDisplay shop) Shop(TestWorld t, int island = 1, bool bought = true, int slots = 4, int pickups = 3)
+    private static (StationScene scene, ShopDisplay shop) Shop(TestWorld t, int island = 1, bool bought = true, int slots = 4, int pickups = 3)
     {
         ShopDisplay shop = null!;
-        GardenScene scene = GardenScene.Load(t, s => shop = s.Shop(s.Island(island), bought, slots, pickups));
+        StationScene scene = StationScene.Load(t, s => shop = s.Shop(s.Island(island), bought, slots, pickups));
         return (scene, shop);
     }
 
     /// <summary>Carries cut flowers of type 0 priced as given, bottom of the stack first.</summary>
-    private static List<PlantDisplay> CarryFlowers(GardenScene scene, params int[] prices)
+    private static List<PlantDisplay> CarryFlowers(StationScene scene, params int[] prices)
     {
         var flowers = new List<PlantDisplay>();
         foreach (int price in prices)
@@ -246,10 +247,10 @@ public class ShopDisplayTests
         Assert.Equal(112, t.Preferences.ReadInt("Money"));
     }
 
-    private static void LevelFields(GardenScene scene, out List<int> counts, out List<TextLabel> labels, out List<UiImage> pictures)
+    private static void LevelFields(StationScene scene, out List<int> counts, out List<TextLabel> labels, out List<UiImage> pictures)
     {
         counts = scene.Level.flowerCount;
-        labels = scene.Level.flowerBox.Select(b => b.Transform.GetChild(1).Object.GetComponent<TextLabel>()!).ToList();
-        pictures = scene.Level.flowerBox.Select(b => b.Transform.GetChild(2).Object.GetComponent<UiImage>()!).ToList();
+        labels = scene.Level.flowerBox.Select(FlowerBox.CountLabel).ToList();
+        pictures = scene.Level.flowerBox.Select(FlowerBox.Picture).ToList();
     }
 }

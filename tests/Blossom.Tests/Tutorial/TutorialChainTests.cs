@@ -27,8 +27,8 @@ public class TutorialChainTests
             Near.Equal(s.Targets[0].Transform.Position, s.Marker.Transform.Position);
 
             t.Step();
-            // The arrow aims at the point at height 0 under the target: (5, 0, 8), from (0, 2.5, 0).
-            Near.Equal(Vector3.Normalize(new Vector3(5f, -2.5f, 8f)), s.Arrow.Transform.Forward);
+            // The arrow, at the character's feet, aims at the point at height 0 under the target: (5, 0, 8).
+            Near.Equal(Vector3.Normalize(new Vector3(5f, 0f, 8f) - s.Arrow.Transform.Position), s.Arrow.Transform.Forward);
         }
     }
 
