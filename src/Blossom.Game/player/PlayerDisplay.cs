@@ -33,26 +33,44 @@ public sealed class PlayerDisplay : Component
     private const float DefaultSensivity = 0.01f;
     private const float KnobReach = 100f;
 
+    // Between a press and a release that the steering saw; a release while stopped leaves it set.
+    private bool steering;
+
     private TutorialDisplay? Tutorial => GetComponent<TutorialDisplay>();
 
-    /// <summary>The pointer dispatch: only while playing and not stopped.</summary>
+    /// <summary>The pointer dispatch (only while playing and not stopped), then the joystick picture's show/hide rule.</summary>
     protected override void EveryFrame()
     {
-        if (GameManager.instance is not { isGameRunning: true } || isStopping)
-            return;
         InputState input = World.Input;
-        if (input.PointerPressed)
-            FingerDown();
-        if (input.PointerHeld)
-            FingerDrag();
-        if (input.PointerReleased)
-            FingerUp();
+        if (GameManager.instance is { isGameRunning: true } && !isStopping)
+        {
+            if (input.PointerPressed)
+                FingerDown();
+            if (input.PointerHeld)
+                FingerDrag();
+            if (input.PointerReleased)
+                FingerUp();
+        }
+        ShowJoystickPicture(input.PointerHeld);
+    }
+
+    /// <summary>
+    /// The joystick's ring and knob are on screen only while a finger steers: hidden on every release, also one
+    /// the steering does not see, and whenever the gardener is held. A finger held through a hold shows them
+    /// again where it pressed, as it steers again from there.
+    /// </summary>
+    private void ShowJoystickPicture(bool fingerDown)
+    {
+        bool show = steering && fingerDown && !isStopping;
+        if (joystickImage.Object.ActiveSelf != show)
+            joystickImage.Object.SetActive(show);
     }
 
     private void FingerDown()
     {
         Vector2 p = World.Input.PointerPosition;
         firstMousePosition = p;
+        steering = true;
         joystickImage.Object.SetActive(true);
         // The base lies on a screen-space canvas, whose world units are pixels.
         joystickImage.Transform.Position = new Vector3(p.X, p.Y, 0f);
@@ -88,6 +106,7 @@ public sealed class PlayerDisplay : Component
 
     private void FingerUp()
     {
+        steering = false;
         joystickImage.Object.SetActive(false);
         anmtr.SetFloat("State", 0f);
     }
