@@ -36,12 +36,14 @@ internal static class Program
         SceneCatalog.TryGet(options.Scene, out Action<World>? scene);
         ulong seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
         IInputSource input = options.Headless ? new ScriptedInput() : new RaylibInput();
+        using SoundDesk? desk = options.Headless ? null : new SoundDesk(new RaylibAudioDevice(), log);
         using var world = new World(new WorldServices
         {
             Log = log,
             Preferences = store.Preferences,
             Analytics = analytics,
             Input = input,
+            Sound = desk ?? (ISoundOutput)new SilentSound(),
             Seed = seed,
         });
 
@@ -51,7 +53,7 @@ internal static class Program
             world.Load(scene!);
             return HeadlessRun.Run(world, options.Scene, seed, options.Frames ?? 60, Console.Out);
         }
-        return WindowRun.Run(options, world, scene!, log, Console.Out);
+        return WindowRun.Run(options, world, scene!, log, Console.Out, desk!);
     }
 
     private static FileLogSink? OpenLogFile(string folder, Log log)

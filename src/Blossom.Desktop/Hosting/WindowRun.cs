@@ -18,7 +18,7 @@ internal static class WindowRun
     public const int DefaultFrameRate = 60;
 
     /// <summary>Opens the window, loads the scene into <paramref name="world"/>, plays it, and returns the exit code.</summary>
-    public static unsafe int Run(LaunchOptions options, World world, Action<World> scene, Log log, TextWriter output)
+    public static unsafe int Run(LaunchOptions options, World world, Action<World> scene, Log log, TextWriter output, SoundDesk sound)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -80,6 +80,7 @@ internal static class WindowRun
                 if (!timed && frame > 0)
                     step = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
                 world.Step(step);
+                sound.Update();
                 if (lifecycle.QuitIfAsked(false, false))
                     break;
 

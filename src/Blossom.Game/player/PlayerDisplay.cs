@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blossom.Core;
+using Blossom.Feedback;
 using Blossom.Garden;
 using Blossom.Platform;
 using Blossom.Trade;
@@ -155,7 +156,10 @@ public sealed class PlayerDisplay : Component
         seed.Transform.SetParent(slot.Transform, keepWorldPose: true);
         yield return Wait.ForTween(World.Tweens.LocalJump(seed.Transform, Vector3.Zero, 8f, 1, 0.5f));
         if (!seed.IsDestroyed)
+        {
             pickedupItems.Add(seed);
+            World.Sound.Play(SoundCue.PickupPop);
+        }
     }
 
     // Not the index at pickup: once one plant leaves its parent the later siblings move up, and keys taken then
@@ -180,6 +184,7 @@ public sealed class PlayerDisplay : Component
         water.Transform.SetParent(slot.Transform, keepWorldPose: true);
         water.Transform.Rotation = slot.Transform.Rotation;
         water.Transform.LocalPosition = Vector3.Zero;
+        World.Sound.Play(SoundCue.PickupPop);
     }
 
     /// <summary>The top of the carried stack: the last carried item that is a plant.</summary>
@@ -230,6 +235,7 @@ public sealed class PlayerDisplay : Component
         anmtr.SetFloat("State", 0f);
         LookAtGround(plant.Transform.Position);
         isWatering = true;
+        World.Sound.Play(SoundCue.WaterPour);
         yield return Wait.Seconds(wateringDuration);
     }
 
@@ -248,8 +254,14 @@ public sealed class PlayerDisplay : Component
         LookAtGround(plant.Transform.Position);
         isHolding = true;
         Scissors.SetActive(true);
+        World.Sound.Play(SoundCue.Snip);
 
         yield return Wait.Seconds(0.4f);
+
+        // A flash of the blades and a few leaves where the cut is.
+        Vector3 cut = plant.Transform.Position + 0.9f * Vector3.UnitY;
+        ParticlePool.instance?.Burst(BurstStyle.SnipFlash, cut);
+        ParticlePool.instance?.Burst(BurstStyle.Leaves, cut);
 
         Template type = LevelManager.instance!.plantTypeList[plant.plantIndex];
         List<SceneObject> heads = plant.plantFlowersList;

@@ -82,7 +82,11 @@ public static class GardenScene
 
         BuildCamera(world, player.Transform);
         Hud hud = HudBuilder.Build(world, level, player);
-        Panels panels = PanelBuilder.Build(world, level, PlantKind.All);
+        var pictures = new List<Sprite>(plantTypes.Count);
+        for (int i = 0; i < plantTypes.Count; i++)
+            pictures.Add(plantTypes[i].Prototype.GetComponent<PlantDisplay>()!.plantImage!);
+        Panels panels = PanelBuilder.Build(world, level, PlantKind.All, pictures);
+        EffectsBuilder.Build(world);
         UiBindings.Bind(hud, panels, level, shop, player);
 
         level.plantTypeList = plantTypes;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blossom.Core;
+using Blossom.Feedback;
 using Blossom.Platform;
 using Blossom.Player;
 
@@ -15,6 +16,11 @@ public static class HudBuilder
 {
     public const string GameName = "Blossom Isles";
 
+    /// <summary>Coins that can be in the air at once.</summary>
+    public const int FlyingCoins = 12;
+
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+
     /// <summary>Builds the HUD and sets the screen references of the canvas manager, the money label and the joystick.</summary>
     public static Hud Build(World world, LevelManager level, PlayerDisplay player)
     {
@@ -27,15 +33,23 @@ public static class HudBuilder
         UiKit.Image(pill.Transform, "Coin", UiKit.Centre, new Vector2(-118f, 0f), new Vector2(84f, 84f), Rgba.White, Icons.Coin);
         level.moneyText = UiKit.Label(pill.Transform, "Money", UiKit.Centre, new Vector2(40f, 0f), new Vector2(250f, 100f), "0$", 64f, Palette.Text);
         Button sell = UiKit.Button(inGame.Transform, "SellButton", UiKit.TopRight, new Vector2(-110f, -100f), new Vector2(150f, 150f), Palette.BuyButton, "Sell", 44f, Icons.Circle);
+        Button mute = UiKit.Button(inGame.Transform, "MuteButton", TopLeft, new Vector2(100f, -100f), new Vector2(120f, 120f), Palette.Card, "", 1f, Icons.Circle);
+        UiImage speaker = UiKit.Image(mute.Transform, "Speaker", UiKit.Centre, Vector2.Zero, new Vector2(84f, 84f), Rgba.White, Icons.Speaker, blocksPointer: false);
+        SoundSettings sound = canvas.Object.AddComponent<SoundSettings>();
+        sound.muteIcon = speaker;
+        sound.soundOnSprite = Icons.Speaker;
+        sound.mutedSprite = Icons.SpeakerMuted;
 
-        // The whole menu is the tap-to-play control: a tap anywhere starts.
-        UiImage veil = UiKit.FullImage(c, "MainMenu", Palette.MenuVeil);
-        Button tap = veil.Object.AddComponent<Button>();
+        // The whole menu is the tap-to-play control: a tap anywhere starts. No veil over the garden: the title and
+        // the call to play sit on soft bands of their own, which keep them off the stations behind.
+        Button tap = UiKit.FullRect(c, "MainMenu").Object.AddComponent<Button>();
         Transform menu = tap.Transform;
-        UiKit.Label(menu, "Title", new Vector2(0.5f, 0.74f), Vector2.Zero, new Vector2(1000f, 200f), GameName, 150f, Palette.Card, outline: true);
-        UiKit.Label(menu, "Subtitle", new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(1000f, 90f), "grow, cut and sell flowers", 54f, Palette.Card, outline: true);
-        UiKit.Label(menu, "TapToPlay", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(800f, 120f), "Tap to play", 84f, Palette.Card, outline: true)
-            .Object.AddComponent<Breathe>();
+        UiImage band = UiKit.Image(menu, "TitleBand", new Vector2(0.5f, 0.715f), Vector2.Zero, new Vector2(1020f, 340f), Palette.TitleBand, Icons.Card, blocksPointer: false);
+        UiKit.Label(band.Transform, "Title", UiKit.Centre, new Vector2(0f, 45f), new Vector2(1000f, 200f), GameName, 150f, Palette.Card, outline: true);
+        UiKit.Label(band.Transform, "Subtitle", UiKit.Centre, new Vector2(0f, -105f), new Vector2(1000f, 90f), "grow, cut and sell flowers", 54f, Palette.Card, outline: true);
+        UiImage call = UiKit.Image(menu, "TapBand", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(620f, 150f), Palette.TitleBand, Icons.Pill, blocksPointer: false);
+        call.Object.AddComponent<Breathe>();
+        UiKit.Label(call.Transform, "TapToPlay", UiKit.Centre, Vector2.Zero, new Vector2(800f, 120f), "Tap to play", 84f, Palette.Card, outline: true);
 
         UiRect tutorial = UiKit.FullRect(c, "TutorialArea", blocksPointer: false);
         UiKit.Image(tutorial.Transform, "HandHint", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(170f, 170f), Rgba.White, Icons.Hand, blocksPointer: false);
@@ -47,6 +61,8 @@ public static class HudBuilder
         UiImage joystick = UiKit.Image(c, "JoystickBase", Vector2.Zero, Vector2.Zero, new Vector2(220f, 220f), Palette.JoystickRing, Icons.Ring, blocksPointer: false);
         UiImage knob = UiKit.Image(joystick.Transform, "Knob", UiKit.Centre, Vector2.Zero, new Vector2(100f, 100f), Palette.JoystickKnob, Icons.Circle, blocksPointer: false);
         joystick.Object.SetActive(false);
+
+        MoneyFlights flights = BuildFlights(world, pill.Object.GetComponent<UiRect>()!);
 
         UiImage hand = UiKit.Image(c, "HandImage", Vector2.Zero, Vector2.Zero, new Vector2(130f, 130f), Rgba.White, Icons.Hand, blocksPointer: false);
         hand.Object.SetActive(false);
@@ -64,7 +80,18 @@ public static class HudBuilder
         screens.handImage = hand.Object;
         player.joystickImage = joystick;
         player.joystick = knob;
-        return new Hud(screens, tap, next, retry, sell);
+        return new Hud(screens, tap, next, retry, sell, mute, sound, flights);
+    }
+
+    /// <summary>The coins that fly into the money pill, on a canvas of their own above the panels, so a sale in the shop panel shows them.</summary>
+    private static MoneyFlights BuildFlights(World world, UiRect pill)
+    {
+        Canvas canvas = UiKit.ScreenCanvas(world, "Flights", 20);
+        MoneyFlights flights = canvas.Object.AddComponent<MoneyFlights>();
+        flights.pill = pill;
+        for (int i = 0; i < FlyingCoins; i++)
+            flights.coins.Add(UiKit.Image(canvas.Transform, "Coin" + (i + 1), Vector2.Zero, Vector2.Zero, new Vector2(72f, 72f), Rgba.White, Icons.Coin, blocksPointer: false));
+        return flights;
     }
 
     /// <summary>The finish screen: faded in through its canvas group, a card with the message and the next or retry button.</summary>

@@ -17,6 +17,7 @@ public static class UiBindings
         hud.NextLevel.OnClick.Add(screens.NextLevel);
         hud.RetryLevel.OnClick.Add(screens.RestartGame);
 
+        hud.Mute.OnClick.Add(hud.Sound.ToggleMute);
         hud.Sell.OnClick.Add(shop.OpenPanel);
         // The press on the control also reached the steering, which the open panel now freezes before it sees the release.
         hud.Sell.OnClick.Add(() => player.joystickImage.Object.SetActive(false));

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Blossom.Core;
+using Blossom.Feedback;
 using Blossom.Garden;
 using Blossom.Platform;
 
@@ -92,6 +94,7 @@ public sealed class PurchasableItem : Component
                 continue;
             levelManager.ChangeMoney(-1);
             price--;
+            World.Sound.Play(SoundCue.PayTick);
             RemainingPriceText.Text = price.ToString() + "$";
             World.Preferences.WriteInt(objectName + "/price", price);
             if (price > 0)
@@ -100,6 +103,7 @@ public sealed class PurchasableItem : Component
             World.Preferences.WriteInt(objectName + "/isPurchased", 1);
             isPurchased = true;
             Purchase();
+            Celebrate();
             if (GateDisplay != null)
                 GameManager.instance!.NewIslandUnlocked();
             yield break;
@@ -123,6 +127,18 @@ public sealed class PurchasableItem : Component
             PotDisplay.planticon.Object.SetActive(true);
         }
         lockImage?.SetActive(false);
+    }
+
+    /// <summary>
+    /// The moment of buying: the lock bursts into confetti, the station bounces, and a chime plays (a fanfare for
+    /// a gate, which opens the way on).
+    /// </summary>
+    public void Celebrate()
+    {
+        Vector3 at = lockImage != null ? lockImage.Transform.Position : Transform.Position + Vector3.UnitY;
+        ParticlePool.instance?.Burst(BurstStyle.Confetti, at);
+        Pop.Play(World, Transform, Vector3.One, 1.15f, 0.45f);
+        World.Sound.Play(GateDisplay != null ? SoundCue.GateFanfare : SoundCue.PurchaseChime);
     }
 
     /// <summary>Raises the level by one, saves it, and gives a fountain the delay of the new level.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Blossom.Platform;
 
 /// <summary>A perspective camera looking along its object's forward (+z) with up along its up.</summary>
@@ -16,6 +18,14 @@ public sealed class Camera : Component
     protected override void Created()
     {
         World.MainCamera ??= this;
+    }
+
+    /// <summary>Where a world point lands on a screen of <paramref name="screenSize"/> pixels (origin bottom left, y up); false behind the camera.</summary>
+    public bool WorldToScreen(Vector3 world, Vector2 screenSize, out Vector2 screen)
+    {
+        float aspect = screenSize.Y > 0f ? screenSize.X / screenSize.Y : 1f;
+        Matrix4x4 combined = CameraMath.View(Transform.Position, Transform.Rotation) * CameraMath.Projection(FieldOfView, aspect, Near, Far);
+        return CameraMath.WorldToScreen(combined, world, screenSize, out screen);
     }
 
     /// <summary>A destroyed main camera leaves the world without one rather than pointing at an object out of play.</summary>
