@@ -1,8 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
+using Blossom.Bench.Garden;
+using Blossom.Core;
 using Blossom.Desktop;
+using Blossom.Feedback;
 using Blossom.Platform;
 using Blossom.Scenes;
+using Blossom.Trade;
 using Raylib_cs;
 
 namespace Blossom.Bench;
@@ -19,8 +23,12 @@ public static class FrameBench
     {
         string scene = Arg(args, "--scene") ?? "demo";
         int rounds = int.Parse(Arg(args, "--rounds") ?? "6", CultureInfo.InvariantCulture);
-        int perRound = int.Parse(Arg(args, "--frames") ?? "150", CultureInfo.InvariantCulture);
+        int perRound = int.Parse(Arg(args, "--frames") ?? (Array.IndexOf(args, "--play") >= 0 ? "600" : "150"), CultureInfo.InvariantCulture);
         int extra = int.Parse(Arg(args, "--extra") ?? "0", CultureInfo.InvariantCulture);
+        // In play: the autopilot taps past the title and plays the garden's round, buying pots as it goes.
+        bool play = Array.IndexOf(args, "--play") >= 0;
+        if (play)
+            scene = "garden";
         string[] size = (Arg(args, "--size") ?? "720x1280").Split('x');
         int width = int.Parse(size[0], CultureInfo.InvariantCulture), height = int.Parse(size[1], CultureInfo.InvariantCulture);
         if (!SceneCatalog.TryGet(scene, out Action<World>? build))
@@ -38,7 +46,9 @@ public static class FrameBench
         Raylib.SetTargetFPS(0);
 
         var log = new Log();
-        using var world = new World(new WorldServices { Log = log, Seed = 1 });
+        var sound = new RecordingSound();
+        using var world = new World(new WorldServices { Log = log, Seed = 1, Sound = sound });
+        GardenAutopilot? pilot = null;
         double firstFrame;
         // Sized up front: growing them inside the measured frames would count as the scene's allocation.
         var sceneTimes = new List<double>(rounds * perRound);
@@ -52,14 +62,24 @@ public static class FrameBench
             world.Load(build);
             if (extra > 0)
                 world.Load(w => Scatter(w, extra));
+            if (play)
+            {
+                pilot = new GardenAutopilot(GardenRoute.Busy(buying: true, out int loopFrom), loopFrom);
+                pilot.Follow(LevelManager.instance!.player.Transform, world.MainCamera!.Transform);
+                world.Input.Source = pilot;
+                // Money for the pots the round walks into, so stations are bought while it is measured.
+                LevelManager.instance.ChangeMoney(400);
+            }
             SceneFrame(world, renderer, width, height, out _);
             firstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
 
-            for (int i = 0; i < 120; i++)
+            for (int i = 0; i < 120 || (pilot != null && !pilot.InLoop && i < 6000); i++)
             {
                 SceneFrame(world, renderer, width, height, out _);
                 EmptyFrame();
             }
+            int coinsBefore = MoneyFlights.instance?.Landed ?? 0;
+            int[] cuesBefore = Cues(sound);
             allocated = 0;
             stepAllocated = 0;
             for (int r = 0; r < rounds; r++)
@@ -74,6 +94,8 @@ public static class FrameBench
                 for (int i = 0; i < perRound; i++)
                     emptyTimes.Add(EmptyFrame());
             }
+            if (play)
+                Console.WriteLine(PlayLine(world, sound, cuesBefore, (MoneyFlights.instance?.Landed ?? 0) - coinsBefore));
             shapes = renderer.ShapeCount;
             drawCalls = renderer.DrawCalls;
             triangles = renderer.Triangles;
@@ -92,6 +114,33 @@ public static class FrameBench
             $"of which {stepAllocated} in the world's steps and {allocated - stepAllocated} in drawing"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start to first frame: {firstFrame:0.00} s"));
         return 0;
+    }
+
+    private static int[] Cues(RecordingSound sound)
+    {
+        SoundCue[] all = Enum.GetValues<SoundCue>();
+        var counts = new int[all.Length];
+        for (int i = 0; i < all.Length; i++)
+            counts[i] = sound.Count(all[i]);
+        return counts;
+    }
+
+    // What the measured frames of play did: sounds asked for, coins that flew, stations bought, money.
+    private static string PlayLine(World world, RecordingSound sound, int[] before, int coins)
+    {
+        int[] after = Cues(sound);
+        SoundCue[] all = Enum.GetValues<SoundCue>();
+        var parts = new List<string>();
+        for (int i = 0; i < all.Length; i++)
+            parts.Add($"{all[i]} {after[i] - before[i]}");
+        int bought = 0;
+        for (int i = 0; i < GardenScene.Pots.Count; i++)
+        {
+            if (GardenRoute.Find("Island1/Bed/Pot" + (i + 1)).GetComponent<PurchasableItem>()!.isPurchased)
+                bought++;
+        }
+        return $"in the measured frames of play: sounds {string.Join(", ", parts)}; {coins} coins flew into the pill; " +
+            $"{bought} of {GardenScene.Pots.Count} pots bought by the end; money {LevelManager.instance!.money}";
     }
 
     // Small plants and stones spread over the island, for a scene as busy as a garden.
