@@ -27,7 +27,9 @@ public static class FrameBench
         int extra = int.Parse(Arg(args, "--extra") ?? "0", CultureInfo.InvariantCulture);
         // In play: the autopilot taps past the title and plays the garden's round, buying pots as it goes.
         bool play = Array.IndexOf(args, "--play") >= 0;
-        if (play)
+        // Past the title and standing still at the start: the same view as the title screen, with the HUD instead.
+        bool tap = Array.IndexOf(args, "--tap") >= 0;
+        if (play || tap)
             scene = "garden";
         string[] size = (Arg(args, "--size") ?? "720x1280").Split('x');
         int width = int.Parse(size[0], CultureInfo.InvariantCulture), height = int.Parse(size[1], CultureInfo.InvariantCulture);
@@ -69,6 +71,11 @@ public static class FrameBench
                 world.Input.Source = pilot;
                 // Money for the pots the round walks into, so stations are bought while it is measured.
                 LevelManager.instance.ChangeMoney(400);
+            }
+            if (tap)
+            {
+                var pass = new GardenAutopilot([GardenLeg.Tap(GardenRoute.Centre(GardenRoute.Find("Hud/MainMenu"))), GardenLeg.Pause(int.MaxValue)], 1);
+                world.Input.Source = pass;
             }
             SceneFrame(world, renderer, width, height, out _);
             firstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;

@@ -21,12 +21,18 @@ internal sealed unsafe class UiPainter : IDisposable
     private const int RadialSegments = 48;
 
     private static readonly ConditionalWeakTable<TextLabel, LabelText>.CreateValueCallback NewLabelText = static _ => new LabelText();
+
+    // Blend factors of OpenGL, for drawing into a texture with premultiplied alpha.
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
     private static readonly Matrix4x4 FlipY = Matrix4x4.CreateScale(1f, -1f, 1f);
     private static readonly Vector2[] Diagonals = [new(1f, 1f), new(-1f, 1f), new(1f, -1f), new(-1f, -1f)];
 
     private readonly FontSet fonts;
     private readonly SpriteTextures sprites;
     private readonly ConditionalWeakTable<TextLabel, LabelText> labels = new();
+    private readonly Dictionary<TextLabel, TextPicture> pictures = new();
+    private readonly List<TextLabel> gone = new();
+    private float screenScale = 1f;
     private readonly List<float> depths = new();
     private readonly List<UiDrawItem> items = new();
     private bool worldPass;
@@ -85,20 +91,119 @@ internal sealed unsafe class UiPainter : IDisposable
         Rlgl.LoadIdentity();
     }
 
-    /// <summary>Asks for the pictures of every image on every canvas, so model pictures are ready for the first frame.</summary>
+    /// <summary>
+    /// Asks for the pictures of every image and readies the text of every label on every canvas, shown or hidden,
+    /// so that model pictures are there for the first frame and opening a panel later allocates nothing.
+    /// </summary>
     public void RequestPictures(World world)
     {
         IReadOnlyList<Canvas> all = world.Ui.Canvases;
         for (int i = 0; i < all.Count; i++)
+            WarmUp(all[i].Transform);
+    }
+
+    private void WarmUp(Transform t)
+    {
+        SceneObject o = t.Object;
+        if (o.GetComponent<UiImage>() is { Sprite: { } sprite })
+            sprites.TryGet(sprite, out _);
+        if (o.GetComponent<TextLabel>() is { } label)
+            labels.GetValue(label, NewLabelText).Refresh(label, fonts);
+        for (int c = 0; c < t.ChildCount; c++)
+            WarmUp(t.GetChild(c));
+    }
+
+    /// <summary>
+    /// Brings the pictures of the outlined labels on screen up to date; call outside a frame's drawing. Such a label
+    /// is then one textured quad instead of six copies of its glyphs, which is most of what large text costs.
+    /// </summary>
+    public void PrepareText(World world)
+    {
+        screenScale = world.Ui.Scale;
+        ReadOnlySpan<Canvas> order = world.Ui.ScreenCanvasesInOrder();
+        for (int i = 0; i < order.Length; i++)
         {
-            UiSystem.CollectDrawItems(all[i], items);
+            UiSystem.CollectDrawItems(order[i], items);
             for (int k = 0; k < items.Count; k++)
             {
-                if (items[k].Image is { Sprite: { } sprite })
-                    sprites.TryGet(sprite, out _);
+                if (items[k].Label is { Outline: true } label)
+                    MakePicture(label);
             }
         }
         items.Clear();
+        // Labels that left play give their textures back.
+        foreach (TextLabel label in pictures.Keys)
+        {
+            if (label.Object.IsDestroyed)
+                gone.Add(label);
+        }
+        for (int i = 0; i < gone.Count; i++)
+        {
+            pictures[gone[i]].Dispose();
+            pictures.Remove(gone[i]);
+        }
+        gone.Clear();
+    }
+
+    private void MakePicture(TextLabel label)
+    {
+        if (!pictures.TryGetValue(label, out TextPicture? picture))
+        {
+            picture = new TextPicture();
+            pictures.Add(label, picture);
+        }
+        Color color = new(label.Color.R, label.Color.G, label.Color.B, label.Color.A);
+        if (picture.Version == label.Version && picture.PixelsPerUnit == screenScale && picture.FontSize == label.FontSize && ColorEquals(picture.Color, color))
+            return;
+        LabelText text = labels.GetValue(label, NewLabelText);
+        text.Refresh(label, fonts);
+        float size = label.FontSize;
+        float d = RimOffset(size);
+        float margin = 2f * d;
+        var area = new Rectangle(-margin, -margin, text.Width(size) + 2f * margin, size + 2f * margin + 1.8f * d);
+        int w = Math.Max(1, (int)MathF.Ceiling(area.Width * screenScale));
+        int h = Math.Max(1, (int)MathF.Ceiling(area.Height * screenScale));
+        if (!picture.IsMade || picture.Target.Texture.Width != w || picture.Target.Texture.Height != h)
+        {
+            picture.Dispose();
+            picture.Target = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(picture.Target.Texture, TextureFilter.Bilinear);
+        }
+        picture.Version = label.Version;
+        picture.PixelsPerUnit = screenScale;
+        picture.FontSize = size;
+        picture.Color = color;
+        picture.Area = area;
+
+        Raylib.BeginTextureMode(picture.Target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        // Colour blended as usual, alpha added up: the texture holds premultiplied colour.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        fixed (byte* p = text.Bytes)
+            DrawTextWithRim((sbyte*)p, new Vector2(margin, margin) * screenScale, size * screenScale, color, true);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    private static bool ColorEquals(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
+
+    private static float RimOffset(float size) => MathF.Max(1f, size * 0.04f);
+
+    // A soft dark rim: four faint copies on the diagonals, and one lower for a shadow. (Each copy costs as much as
+    // the text itself; eight around looked no better.)
+    private void DrawTextWithRim(sbyte* s, Vector2 at, float size, Color color, bool outline)
+    {
+        float spacing = fonts.Spacing(size);
+        if (outline)
+        {
+            float d = RimOffset(size);
+            var rim = new Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.28f));
+            for (int k = 0; k < 4; k++)
+                Raylib.DrawTextEx(fonts.Font, s, at + Diagonals[k] * d, size, spacing, rim);
+            Raylib.DrawTextEx(fonts.Font, s, at + new Vector2(0f, d * 1.8f), size, spacing, rim);
+        }
+        Raylib.DrawTextEx(fonts.Font, s, at, size, spacing, color);
     }
 
     private void SortFarthestFirst(List<Canvas> canvases, in ViewProjection view)
@@ -319,22 +424,27 @@ internal sealed unsafe class UiPainter : IDisposable
             _ => area.X + (area.Width - width) * 0.5f,
         };
         var at = new Vector2(x, area.Y + (area.Height - size) * 0.5f);
-        float spacing = fonts.Spacing(size);
-        fixed (byte* p = text.Bytes)
+        if (!worldPass && label.Outline && pictures.TryGetValue(label, out TextPicture? picture) && picture.Version == label.Version
+            && picture.PixelsPerUnit == screenScale && picture.FontSize == size)
         {
-            var s = (sbyte*)p;
-            if (label.Outline)
-            {
-                // A soft dark rim: four faint copies on the diagonals, and one lower for a shadow. (Each copy
-                // costs as much as the text itself; eight around looked no better.)
-                float d = MathF.Max(1f, size * 0.04f);
-                var rim = new Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.28f));
-                for (int k = 0; k < 4; k++)
-                    Raylib.DrawTextEx(fonts.Font, s, at + Diagonals[k] * d, size, spacing, rim);
-                Raylib.DrawTextEx(fonts.Font, s, at + new Vector2(0f, d * 1.8f), size, spacing, rim);
-            }
-            Raylib.DrawTextEx(fonts.Font, s, at, size, spacing, color);
+            DrawPicture(picture, at, alpha, look);
+            return;
         }
+        fixed (byte* p = text.Bytes)
+            DrawTextWithRim((sbyte*)p, at, size, color, label.Outline);
+    }
+
+    private static void DrawPicture(TextPicture picture, Vector2 at, float alpha, UiLook look)
+    {
+        // Drawn with the usual blending, not as premultiplied: a change of blend mode costs two draw calls, more than
+        // the text. The texels are premultiplied, which only darkens the glyphs' soft edges a touch, onto the dark rim.
+        Color tint = Tint(Rgba.White, alpha, look);
+        Texture2D texture = picture.Target.Texture;
+        Rectangle area = picture.Area;
+        // Render textures are stored bottom row first.
+        var source = new Rectangle(0f, 0f, texture.Width, -texture.Height);
+        var dest = new Rectangle(at.X + area.X, at.Y + area.Y, area.Width, area.Height);
+        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
     }
 
     private static Color Tint(Rgba c, float alpha, UiLook look)
@@ -359,5 +469,11 @@ internal sealed unsafe class UiPainter : IDisposable
         return new Color((byte)r, (byte)g, (byte)b, (byte)Math.Clamp(a, 0f, 255f));
     }
 
-    public void Dispose() => sprites.Dispose();
+    public void Dispose()
+    {
+        foreach (TextPicture picture in pictures.Values)
+            picture.Dispose();
+        pictures.Clear();
+        sprites.Dispose();
+    }
 }
