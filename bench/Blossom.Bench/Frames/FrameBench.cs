@@ -29,6 +29,8 @@ public static class FrameBench
         bool play = Array.IndexOf(args, "--play") >= 0;
         // Past the title and standing still at the start: the same view as the title screen, with the HUD instead.
         bool tap = Array.IndexOf(args, "--tap") >= 0;
+        // In play, with a round of the title screen, shown over the garden where it stands, after every round of play.
+        bool withTitle = play && Array.IndexOf(args, "--with-title") >= 0;
         if (play || tap)
             scene = "garden";
         string[] size = (Arg(args, "--size") ?? "720x1280").Split('x');
@@ -56,6 +58,7 @@ public static class FrameBench
         var sceneTimes = new List<double>(rounds * perRound);
         var stepTimes = new List<double>(rounds * perRound);
         var emptyTimes = new List<double>(rounds * perRound);
+        var titleTimes = new List<double>(rounds * perRound);
         long allocated;
         int shapes, drawCalls, triangles;
         using (var renderer = new FrameRenderer(log))
@@ -100,6 +103,13 @@ public static class FrameBench
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
                 for (int i = 0; i < perRound; i++)
                     emptyTimes.Add(EmptyFrame());
+                if (withTitle)
+                {
+                    // The title's frames are not play: their allocation is left out of the play's figures.
+                    long stepsBefore = stepAllocated;
+                    TitleRound(world, renderer, width, height, perRound, titleTimes, pilot!);
+                    stepAllocated = stepsBefore;
+                }
             }
             if (play)
                 Console.WriteLine(PlayLine(world, sound, cuesBefore, (MoneyFlights.instance?.Landed ?? 0) - coinsBefore));
@@ -114,6 +124,12 @@ public static class FrameBench
         Console.WriteLine(Line("scene frame", sceneTimes));
         Console.WriteLine(Line("  of which step", stepTimes));
         Console.WriteLine(Line("empty frame", emptyTimes));
+        if (withTitle)
+        {
+            Console.WriteLine(Line("title frame", titleTimes));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"ratio of medians (title / in play): {Percentile(titleTimes, 0.5) / Percentile(sceneTimes, 0.5):0.00}"));
+        }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"ratio of medians (scene / empty): {Percentile(sceneTimes, 0.5) / Percentile(emptyTimes, 0.5):0.0}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -121,6 +137,25 @@ public static class FrameBench
             $"of which {stepAllocated} in the world's steps and {allocated - stepAllocated} in drawing"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start to first frame: {firstFrame:0.00} s"));
         return 0;
+    }
+
+    // The title screen over the garden as it stands: the menu and the tutorial area shown, play held, no finger.
+    private static void TitleRound(World world, FrameRenderer renderer, int width, int height, int frames, List<double> times, GardenAutopilot pilot)
+    {
+        CanvasManager screens = CanvasManager.instance!;
+        GameManager game = GameManager.instance!;
+        screens.mainMenuRect.SetActive(true);
+        screens.tutorialRect.SetActive(true);
+        game.isGameRunning = false;
+        world.Input.Source = new ScriptedInput();
+        for (int i = 0; i < 30; i++)
+            SceneFrame(world, renderer, width, height, out _);
+        for (int i = 0; i < frames; i++)
+            times.Add(SceneFrame(world, renderer, width, height, out _));
+        screens.mainMenuRect.SetActive(false);
+        screens.tutorialRect.SetActive(false);
+        game.isGameRunning = true;
+        world.Input.Source = pilot;
     }
 
     private static int[] Cues(RecordingSound sound)

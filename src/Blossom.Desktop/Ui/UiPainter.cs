@@ -31,7 +31,11 @@ internal sealed unsafe class UiPainter : IDisposable
     private readonly SpriteTextures sprites;
     private readonly ConditionalWeakTable<TextLabel, LabelText> labels = new();
     private readonly Dictionary<TextLabel, TextPicture> pictures = new();
+    private readonly Dictionary<StillPicture, GroupPicture> groups = new();
+    private readonly List<UiDrawItem> groupItems = new();
+    private bool baking;
     private readonly List<TextLabel> gone = new();
+    private readonly List<StillPicture> goneGroups = new();
     private float screenScale = 1f;
     private readonly List<float> depths = new();
     private readonly List<UiDrawItem> items = new();
@@ -126,12 +130,14 @@ internal sealed unsafe class UiPainter : IDisposable
             UiSystem.CollectDrawItems(order[i], items);
             for (int k = 0; k < items.Count; k++)
             {
-                if (items[k].Label is { Outline: true } label)
+                if (items[k].Rect.Object.GetComponent<StillPicture>() is { } still)
+                    k = Bake(still, k);
+                else if (items[k].Label is { Outline: true } label)
                     MakePicture(label);
             }
         }
         items.Clear();
-        // Labels that left play give their textures back.
+        // Labels and still pictures that left play give their textures back.
         foreach (TextLabel label in pictures.Keys)
         {
             if (label.Object.IsDestroyed)
@@ -143,6 +149,17 @@ internal sealed unsafe class UiPainter : IDisposable
             pictures.Remove(gone[i]);
         }
         gone.Clear();
+        foreach (StillPicture still in groups.Keys)
+        {
+            if (still.Object.IsDestroyed)
+                goneGroups.Add(still);
+        }
+        for (int i = 0; i < goneGroups.Count; i++)
+        {
+            groups[goneGroups[i]].Dispose();
+            groups.Remove(goneGroups[i]);
+        }
+        goneGroups.Clear();
     }
 
     private void MakePicture(TextLabel label)
@@ -167,7 +184,7 @@ internal sealed unsafe class UiPainter : IDisposable
         {
             picture.Dispose();
             picture.Target = Raylib.LoadRenderTexture(w, h);
-            Raylib.SetTextureFilter(picture.Target.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(picture.Target.Texture, TextureFilter.Point);
         }
         picture.Version = label.Version;
         picture.PixelsPerUnit = screenScale;
@@ -184,6 +201,81 @@ internal sealed unsafe class UiPainter : IDisposable
             DrawTextWithRim((sbyte*)p, new Vector2(margin, margin) * screenScale, size * screenScale, color, true);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+    }
+
+    // The last item of the still subtree whose root is items[first].
+    private int LastOfGroup(int first)
+    {
+        Transform root = items[first].Rect.Transform;
+        int last = first;
+        while (last + 1 < items.Count && IsUnder(items[last + 1].Rect.Transform, root))
+            last++;
+        return last;
+    }
+
+    private static bool IsUnder(Transform t, Transform root)
+    {
+        for (Transform? p = t.Parent; p != null; p = p.Parent)
+        {
+            if (p == root)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Draws the still subtree starting at items[first] into its picture, if out of date; returns the index of its last item.</summary>
+    private int Bake(StillPicture still, int first)
+    {
+        int last = LastOfGroup(first);
+        UiRect root = items[first].Rect;
+        if (!groups.TryGetValue(still, out GroupPicture? picture))
+        {
+            picture = new GroupPicture();
+            groups.Add(still, picture);
+        }
+        if (picture.Version == still.Version && picture.PixelsPerUnit == screenScale && picture.Size == root.Size)
+            return last;
+        int w = Math.Max(1, (int)MathF.Ceiling(root.Size.X * screenScale));
+        int h = Math.Max(1, (int)MathF.Ceiling(root.Size.Y * screenScale));
+        if (!picture.IsMade || picture.Target.Texture.Width != w || picture.Target.Texture.Height != h)
+        {
+            picture.Dispose();
+            picture.Target = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(picture.Target.Texture, TextureFilter.Point);
+        }
+        picture.Version = still.Version;
+        picture.PixelsPerUnit = screenScale;
+        picture.Size = root.Size;
+
+        // The root's own units (y up, about its pivot) to the texture's pixels (y down from its top left).
+        Vector2 size = root.Size, pivot = root.Pivot;
+        Matrix4x4 toRoot = Matrix4x4.Invert(root.Transform.LocalToWorld, out Matrix4x4 inverse) ? inverse : Matrix4x4.Identity;
+        Matrix4x4 saved = passMatrix;
+        passMatrix = new Matrix4x4(screenScale, 0f, 0f, 0f, 0f, -screenScale, 0f, 0f, 0f, 0f, 1f, 0f,
+            pivot.X * size.X * screenScale, (1f - pivot.Y) * size.Y * screenScale, 0f, 1f);
+        // Cleared to the root's own colour, see-through: its first layer then keeps its colour as it is, unmixed.
+        Rgba under = items[first].Image?.Color ?? items[first].Label?.Color ?? Rgba.White;
+        groupItems.Clear();
+        for (int i = first; i <= last; i++)
+            groupItems.Add(items[i]);
+        Raylib.BeginTextureMode(picture.Target);
+        Raylib.ClearBackground(new Color(under.R, under.G, under.B, (byte)0));
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Rlgl.DisableBackfaceCulling();
+        baking = true;
+        for (int i = 0; i < groupItems.Count; i++)
+        {
+            UiDrawItem item = groupItems[i];
+            DrawItem(item, item.Rect.Transform.LocalToWorld * toRoot, item.Alpha / MathF.Max(items[first].Alpha, 1e-3f), UiLook.Normal);
+        }
+        baking = false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        passMatrix = saved;
+        return last;
     }
 
     private static bool ColorEquals(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
@@ -245,18 +337,40 @@ internal sealed unsafe class UiPainter : IDisposable
                 Vector3 centre = Vector3.Transform(new Vector3(offset, 0f), held.Transform.LocalToWorld);
                 world *= Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateScale(PressedScale) * Matrix4x4.CreateTranslation(centre);
             }
-
-            Begin(world);
-            // The rect in its own units, y down as raylib draws.
-            Vector2 size = rect.Size, pivot = rect.Pivot;
-            var area = new Rectangle(-pivot.X * size.X, -(1f - pivot.Y) * size.Y, size.X, size.Y);
-            if (item.Image != null)
-                DrawImage(item.Image, area, item.Alpha, look);
-            if (item.Label != null)
-                DrawLabel(item.Label, area, item.Alpha, look);
-            Rlgl.PopMatrix();
+            if (!worldPass && rect.Object.GetComponent<StillPicture>() is { } still && groups.TryGetValue(still, out GroupPicture? picture)
+                && picture.Version == still.Version && picture.PixelsPerUnit == screenScale && picture.Size == rect.Size)
+            {
+                DrawGroup(picture, rect, world, item.Alpha, look);
+                i = LastOfGroup(i);
+                continue;
+            }
+            DrawItem(item, world, item.Alpha, look);
         }
         items.Clear();
+    }
+
+    private void DrawItem(UiDrawItem item, Matrix4x4 world, float alpha, UiLook look)
+    {
+        UiRect rect = item.Rect;
+        Begin(world);
+        // The rect in its own units, y down as raylib draws.
+        Vector2 size = rect.Size, pivot = rect.Pivot;
+        var area = new Rectangle(-pivot.X * size.X, -(1f - pivot.Y) * size.Y, size.X, size.Y);
+        if (item.Image != null)
+            DrawImage(item.Image, area, alpha, look);
+        if (item.Label != null)
+            DrawLabel(item.Label, area, alpha, look);
+        Rlgl.PopMatrix();
+    }
+
+    private void DrawGroup(GroupPicture picture, UiRect rect, Matrix4x4 world, float alpha, UiLook look)
+    {
+        Begin(world);
+        Vector2 size = rect.Size, pivot = rect.Pivot;
+        var area = new Rectangle(-pivot.X * size.X, -(1f - pivot.Y) * size.Y, size.X, size.Y);
+        Texture2D texture = picture.Target.Texture;
+        Raylib.DrawTexturePro(texture, new Rectangle(0f, 0f, texture.Width, -texture.Height), area, Vector2.Zero, 0f, Tint(Rgba.White, alpha, look));
+        Rlgl.PopMatrix();
     }
 
     // The look of the nearest button at or above the element: greyed when it cannot be used, darker while held.
@@ -424,7 +538,7 @@ internal sealed unsafe class UiPainter : IDisposable
             _ => area.X + (area.Width - width) * 0.5f,
         };
         var at = new Vector2(x, area.Y + (area.Height - size) * 0.5f);
-        if (!worldPass && label.Outline && pictures.TryGetValue(label, out TextPicture? picture) && picture.Version == label.Version
+        if (!worldPass && !baking && label.Outline && pictures.TryGetValue(label, out TextPicture? picture) && picture.Version == label.Version
             && picture.PixelsPerUnit == screenScale && picture.FontSize == size)
         {
             DrawPicture(picture, at, alpha, look);
@@ -474,6 +588,9 @@ internal sealed unsafe class UiPainter : IDisposable
         foreach (TextPicture picture in pictures.Values)
             picture.Dispose();
         pictures.Clear();
+        foreach (GroupPicture picture in groups.Values)
+            picture.Dispose();
+        groups.Clear();
         sprites.Dispose();
     }
 }

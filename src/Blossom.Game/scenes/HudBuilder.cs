@@ -47,9 +47,12 @@ public static class HudBuilder
         UiImage band = UiKit.Image(menu, "TitleBand", new Vector2(0.5f, 0.715f), Vector2.Zero, new Vector2(1020f, 340f), Palette.TitleBand, Icons.Card, blocksPointer: false);
         UiKit.Label(band.Transform, "Title", UiKit.Centre, new Vector2(0f, 45f), new Vector2(1000f, 200f), GameName, 150f, Palette.Card, outline: true);
         UiKit.Label(band.Transform, "Subtitle", UiKit.Centre, new Vector2(0f, -105f), new Vector2(1000f, 90f), "grow, cut and sell flowers", 54f, Palette.Card, outline: true);
+        // Neither band changes: each is drawn as one picture.
+        band.Object.AddComponent<StillPicture>();
         UiImage call = UiKit.Image(menu, "TapBand", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(620f, 150f), Palette.TitleBand, Icons.Pill, blocksPointer: false);
         call.Object.AddComponent<Breathe>();
-        UiKit.Label(call.Transform, "TapToPlay", UiKit.Centre, Vector2.Zero, new Vector2(800f, 120f), "Tap to play", 84f, Palette.Card, outline: true);
+        UiKit.Label(call.Transform, "TapToPlay", UiKit.Centre, Vector2.Zero, new Vector2(560f, 120f), "Tap to play", 84f, Palette.Card, outline: true);
+        call.Object.AddComponent<StillPicture>();
 
         UiRect tutorial = UiKit.FullRect(c, "TutorialArea", blocksPointer: false);
         UiKit.Image(tutorial.Transform, "HandHint", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(170f, 170f), Rgba.White, Icons.Hand, blocksPointer: false);
