@@ -51,7 +51,11 @@ public static class FrameBench
 
         var log = new Log();
         var sound = new RecordingSound();
-        using var world = new World(new WorldServices { Log = log, Seed = 1, Sound = sound });
+        // In play the round starts on a store where the tutorial is done: the sell control shows only then.
+        var store = new MemoryPreferences();
+        if (play)
+            store.WriteInt(PreferenceKeys.TutorialDone, 1);
+        using var world = new World(new WorldServices { Log = log, Seed = 1, Sound = sound, Preferences = store });
         GardenAutopilot? pilot = null;
         double firstFrame;
         // Sized up front: growing them inside the measured frames would count as the scene's allocation.
@@ -175,14 +179,15 @@ public static class FrameBench
         var parts = new List<string>();
         for (int i = 0; i < all.Length; i++)
             parts.Add($"{all[i]} {after[i] - before[i]}");
+        Blossom.Platform.Transform bed = GardenRoute.Find("Island1/Land/Bed").Transform;
         int bought = 0;
-        for (int i = 0; i < GardenScene.Pots.Count; i++)
+        for (int i = 0; i < bed.ChildCount; i++)
         {
-            if (GardenRoute.Find("Island1/Bed/Pot" + (i + 1)).GetComponent<PurchasableItem>()!.isPurchased)
+            if (bed.GetChild(i).Object.GetComponent<PurchasableItem>()!.isPurchased)
                 bought++;
         }
         return $"in the measured frames of play: sounds {string.Join(", ", parts)}; {coins} coins flew into the pill; " +
-            $"{bought} of {GardenScene.Pots.Count} pots bought by the end; money {LevelManager.instance!.money}";
+            $"{bought} of {bed.ChildCount} pots bought by the end; money {LevelManager.instance!.money}";
     }
 
     // Small plants and stones spread over the island, for a scene as busy as a garden.

@@ -28,7 +28,7 @@ public class GardenFrameBenchmark
         // Two minutes of play: the tutorial's first plant is in, the spare seeds are sold through the panel and the round repeats.
         Run(7200);
         // The two seeds sold through the panel alone bring the money to this; more means the shop has sold cut flowers.
-        int afterPanel = GardenScene.StartingMoney + 2 * PlantKind.All[0].Price;
+        int afterPanel = IslandTable.StartingMoney + 2 * PlantKind.All[0].Price;
         if (!pilot.InLoop || LevelManager.instance!.money <= afterPanel)
             throw new InvalidOperationException("the garden round did not get going: no shop sales after two minutes of play");
     }
@@ -59,7 +59,11 @@ public class GardenFrameBenchmark
 
     private void Start(bool quiet)
     {
-        world = new World();
+        // The busy round sells through the shop panel, whose control shows once the tutorial is done.
+        var store = new MemoryPreferences();
+        if (!quiet)
+            store.WriteInt(PreferenceKeys.TutorialDone, 1);
+        world = new World(new WorldServices { Preferences = store });
         world.Ui.Resize(540f, 960f);
         world.Load(GardenScene.Build);
         pilot = new GardenAutopilot(quiet ? QuietLegs(out int from) : GardenRoute.Busy(buying: false, out from), from);
@@ -75,7 +79,7 @@ public class GardenFrameBenchmark
 
     private static PlantDisplay Pot1Plant()
     {
-        PotDisplay pot = GardenRoute.Find("Island1/Bed/Pot1").GetComponent<PotDisplay>()!;
+        PotDisplay pot = GardenRoute.Find("Island1/Land/Bed/Pot1").GetComponent<PotDisplay>()!;
         return pot.seedArea.GetChild(0).Object.GetComponent<PlantDisplay>()!;
     }
 

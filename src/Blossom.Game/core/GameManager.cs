@@ -38,10 +38,10 @@ public sealed class GameManager : Component
         isGameRunning = false;
         // A kit level may run without the garden's state; the saved counter still advances.
         LevelManager? state = LevelManager.instance;
-        int next = (state != null ? state.level : World.Preferences.ReadInt("Level")) + 1;
+        int next = (state != null ? state.level : World.Preferences.ReadInt(PreferenceKeys.Level)) + 1;
         if (state != null)
             state.level = next;
-        World.Preferences.WriteInt("Level", next);
+        World.Preferences.WriteInt(PreferenceKeys.Level, next);
         CanvasManager.instance?.OpenFinishRect(true);
     }
 

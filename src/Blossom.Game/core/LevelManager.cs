@@ -49,10 +49,10 @@ public sealed class LevelManager : Component
     {
         World.Tweens.Reserve(100, 100);
         IPreferences store = World.Preferences;
-        if (store.HasKey("Money"))
-            money = store.ReadInt("Money");
+        if (store.HasKey(PreferenceKeys.Money))
+            money = store.ReadInt(PreferenceKeys.Money);
         else
-            store.WriteInt("Money", money);
+            store.WriteInt(PreferenceKeys.Money, money);
         moneyText.Text = MoneyLabel(money);
 
         player.Transform.Position = SavedPosition(store);
@@ -60,7 +60,7 @@ public sealed class LevelManager : Component
         RestoreWaterHolders(store);
     }
 
-    protected override void BeforeFirstFrame() => level = World.Preferences.ReadInt("Level");
+    protected override void BeforeFirstFrame() => level = World.Preferences.ReadInt(PreferenceKeys.Level);
 
     protected override void EveryFrame()
     {
@@ -81,7 +81,7 @@ public sealed class LevelManager : Component
     public void ChangeMoney(int value)
     {
         money += value;
-        World.Preferences.WriteInt("Money", money);
+        World.Preferences.WriteInt(PreferenceKeys.Money, money);
         moneyText.Text = MoneyLabel(money);
         StopSequence(shake);
         shake = StartSequence(ShakeUi());
@@ -100,8 +100,8 @@ public sealed class LevelManager : Component
     {
         IPreferences store = World.Preferences;
         Vector3 p = player.Transform.Position;
-        store.WriteFloat("playerX", p.X);
-        store.WriteFloat("playerZ", p.Z);
+        store.WriteFloat(PreferenceKeys.PlayerX, p.X);
+        store.WriteFloat(PreferenceKeys.PlayerZ, p.Z);
 
         var counts = new int[plantTypeList.Count];
         List<SceneObject> carried = player.pickedupItems;
@@ -114,7 +114,7 @@ public sealed class LevelManager : Component
                 World.Log.Line("Carried item " + carried[i].Name + " has no known plant type and is not saved");
         }
         for (int i = 0; i < counts.Length; i++)
-            store.WriteInt(PlantCountKey(i), counts[i]);
+            store.WriteInt(PreferenceKeys.PlantCount(i), counts[i]);
 
         int water = 0;
         List<SceneObject> waterSlots = player.backupWaterPositions;
@@ -123,7 +123,7 @@ public sealed class LevelManager : Component
             if (waterSlots[i].Transform.ChildCount > 0)
                 water++;
         }
-        store.WriteInt("WaterCount", water);
+        store.WriteInt(PreferenceKeys.WaterCount, water);
         store.Flush();
     }
 
@@ -235,8 +235,8 @@ public sealed class LevelManager : Component
 
     private Vector3 SavedPosition(IPreferences store)
     {
-        float x = store.ReadFloat("playerX");
-        float z = store.ReadFloat("playerZ");
+        float x = store.ReadFloat(PreferenceKeys.PlayerX);
+        float z = store.ReadFloat(PreferenceKeys.PlayerZ);
         if (float.IsFinite(x) && float.IsFinite(z))
             return new Vector3(x, 0f, z);
         World.Log.Line("Saved position (" + x.ToString(CultureInfo.InvariantCulture) + ", " + z.ToString(CultureInfo.InvariantCulture)
@@ -249,7 +249,7 @@ public sealed class LevelManager : Component
         int slots = player.backpackPositions.Count;
         for (int i = 0; i < plantTypeList.Count; i++)
         {
-            int n = SavedCount(store, PlantCountKey(i), slots, "backpack slots");
+            int n = SavedCount(store, PreferenceKeys.PlantCount(i), slots, "backpack slots");
             for (int k = 0; k < n; k++)
             {
                 SceneObject copy = World.Spawn(plantTypeList[i]);
@@ -262,7 +262,7 @@ public sealed class LevelManager : Component
 
     private void RestoreWaterHolders(IPreferences store)
     {
-        int n = SavedCount(store, "WaterCount", player.backupWaterPositions.Count, "water slots");
+        int n = SavedCount(store, PreferenceKeys.WaterCount, player.backupWaterPositions.Count, "water slots");
         // The character's trigger takes each copy into a water slot once the physics step reports the overlap.
         for (int k = 0; k < n; k++)
             World.Spawn(waterHolderModel).Transform.Position = player.Transform.Position;
@@ -286,5 +286,4 @@ public sealed class LevelManager : Component
         return n;
     }
 
-    private static string PlantCountKey(int type) => "PlantCount" + type.ToString(CultureInfo.InvariantCulture);
-}
+    }

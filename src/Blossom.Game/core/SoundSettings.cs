@@ -10,8 +10,6 @@ namespace Blossom.Core;
 /// </summary>
 public sealed class SoundSettings : Component
 {
-    public const string MutedKey = "SoundMuted";
-    public const string VolumeKey = "SoundVolume";
     public const float DefaultVolume = 0.8f;
 
     /// <summary>The mute control's picture: a speaker, crossed out while muted.</summary>
@@ -25,14 +23,14 @@ public sealed class SoundSettings : Component
     protected override void Enabled()
     {
         IPreferences store = World.Preferences;
-        IsMuted = store.ReadInt(MutedKey) == 1;
-        if (store.HasKey(VolumeKey))
+        IsMuted = store.ReadInt(PreferenceKeys.SoundMuted) == 1;
+        if (store.HasKey(PreferenceKeys.SoundVolume))
         {
-            float saved = store.ReadFloat(VolumeKey);
+            float saved = store.ReadFloat(PreferenceKeys.SoundVolume);
             if (saved is >= 0f and <= 1f)
                 Volume = saved;
             else
-                World.Log.Line(VolumeKey + " holds " + saved.ToString(CultureInfo.InvariantCulture) + ", outside 0..1; using "
+                World.Log.Line(PreferenceKeys.SoundVolume + " holds " + saved.ToString(CultureInfo.InvariantCulture) + ", outside 0..1; using "
                     + DefaultVolume.ToString(CultureInfo.InvariantCulture));
         }
         Apply();
@@ -43,7 +41,7 @@ public sealed class SoundSettings : Component
     public void ToggleMute()
     {
         IsMuted = !IsMuted;
-        World.Preferences.WriteInt(MutedKey, IsMuted ? 1 : 0);
+        World.Preferences.WriteInt(PreferenceKeys.SoundMuted, IsMuted ? 1 : 0);
         Apply();
     }
 
@@ -51,7 +49,7 @@ public sealed class SoundSettings : Component
     public void SetVolume(float volume)
     {
         Volume = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : DefaultVolume;
-        World.Preferences.WriteFloat(VolumeKey, Volume);
+        World.Preferences.WriteFloat(PreferenceKeys.SoundVolume, Volume);
         Apply();
     }
 

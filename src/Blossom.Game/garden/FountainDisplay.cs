@@ -24,7 +24,7 @@ public sealed class FountainDisplay : Component
     protected override void Enabled()
     {
         StartSequence(IdleWater());
-        if (IslandDisplay.OnRootOf(Transform) is { islandIndex: 1 } && World.Preferences.ReadInt("Tut") == 0)
+        if (IslandDisplay.OnRootOf(Transform) is { islandIndex: 1 } && World.Preferences.ReadInt(PreferenceKeys.TutorialDone) == 0)
         {
             // With fewer free positions than the supply, only as many as fit are placed.
             for (int i = 0; i < TutorialSupply; i++)

@@ -13,6 +13,9 @@ namespace Blossom.Garden;
 /// </summary>
 public sealed class PlantDisplay : Component
 {
+    /// <summary>Radius of a thirsty or blooming plant's zone, where the character waters and cuts it.</summary>
+    public const float ThirstyZoneRadius = 1.8f;
+
     public int plantIndex;
     public Sprite? plantImage;
     public string plantName = "";
@@ -43,10 +46,6 @@ public sealed class PlantDisplay : Component
     private Func<float>? fillGetter;
     private Action<float>? fillSetter;
 
-    /// <summary>The key that records a picked-up starting plant: island index + ".island/startingplant" + sibling index.</summary>
-    public static string StartingPlantKey(int islandIndex, int siblingIndex) =>
-        islandIndex.ToString() + ".island/startingplant" + siblingIndex.ToString();
-
     protected override void Enabled()
     {
         IslandDisplay? island = IslandDisplay.OnRootOf(Transform);
@@ -57,7 +56,7 @@ public sealed class PlantDisplay : Component
             startingSiblingIndex = Transform.SiblingIndex;
         World.Log.Line("thisisStartingPlant");
         canSell = false;
-        if (World.Preferences.ReadInt(StartingPlantKey(island.islandIndex, startingSiblingIndex)) == 1)
+        if (World.Preferences.ReadInt(PreferenceKeys.StartingPlant(island.islandIndex, startingSiblingIndex)) == 1)
             Object.SetActive(false);
     }
 
@@ -216,7 +215,7 @@ public sealed class PlantDisplay : Component
         if (GetComponent<SphereCollider>() is { } volume)
         {
             volume.IsTrigger = true;
-            volume.Radius = 1.8f;
+            volume.Radius = ThirstyZoneRadius;
         }
         waterToGrow = 2;
         currentStage = 2;

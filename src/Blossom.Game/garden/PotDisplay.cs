@@ -21,11 +21,11 @@ public sealed class PotDisplay : Component
     protected override void BeforeFirstFrame()
     {
         IslandDisplay island = IslandDisplay.OnRootOf(Transform)!;
-        objectName = island.islandIndex.ToString() + Transform.Parent!.Object.Name + Object.Name;
+        objectName = PreferenceKeys.PotName(island.islandIndex, Transform.Parent!.Object.Name, Object.Name);
         planticon.Sprite = island.plantImage;
-        if (World.Preferences.ReadInt(objectName + "isFilled") != 1)
+        if (World.Preferences.ReadInt(PreferenceKeys.PotFilled(objectName)) != 1)
             return;
-        int type = World.Preferences.ReadInt(objectName + "plantindex");
+        int type = World.Preferences.ReadInt(PreferenceKeys.PotPlantType(objectName));
         List<Template> types = LevelManager.instance!.plantTypeList;
         if (type < 0 || type >= types.Count)
         {
@@ -47,11 +47,11 @@ public sealed class PotDisplay : Component
             yield break;
         PlantDisplay plant = seed.GetComponent<PlantDisplay>()!;
         lastFlowerIndex = plant.plantIndex;
-        string filledKey = objectName + "isFilled";
+        string filledKey = PreferenceKeys.PotFilled(objectName);
         if (World.Preferences.ReadInt(filledKey) != 1)
         {
             World.Preferences.WriteInt(filledKey, 1);
-            World.Preferences.WriteInt(objectName + "plantindex", lastFlowerIndex);
+            World.Preferences.WriteInt(PreferenceKeys.PotPlantType(objectName), lastFlowerIndex);
         }
         planticon.Transform.Parent!.Object.SetActive(false);
         LevelManager.instance!.player.pickedupItems.Remove(seed);

@@ -145,7 +145,7 @@ public sealed class PlayerDisplay : Component
         if (slot == null)
             yield break;
         if (seed.Transform.Parent != null && IslandDisplay.OnRootOf(seed.Transform) is { } island)
-            World.Preferences.WriteInt(PlantDisplay.StartingPlantKey(island.islandIndex, LoadTimeSiblingIndex(seed)), 1);
+            World.Preferences.WriteInt(PreferenceKeys.StartingPlant(island.islandIndex, LoadTimeSiblingIndex(seed)), 1);
         Tutorial?.NextTutorial(1);
         if (seed.GetComponent<SphereCollider>() is { } trigger)
         {

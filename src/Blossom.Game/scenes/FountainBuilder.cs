@@ -14,12 +14,16 @@ public static class FountainBuilder
 {
     public const int HolderPositions = 6;
 
+    /// <summary>Radius of the basin's zone, where the fountain is bought and its upgrade offered.</summary>
+    public const float ZoneRadius = 1.4f;
+
     /// <summary>Builds "Fountain" at <paramref name="position"/> on the island; its holder row lies towards the camera.</summary>
     public static FountainDisplay Build(Transform island, Vector3 position, Template waterHolder, bool bought, int price, List<int> delays, List<int> upgradePrices)
     {
         SceneObject o = Parts.Empty(island, "Fountain", position);
         Transform t = o.Transform;
-        Parts.Trigger(o, 1.4f, new Vector3(0f, 0.5f, 0f));
+        Parts.Trigger(o, ZoneRadius, new Vector3(0f, 0.5f, 0f));
+        RingBuilder.Add(t, Vector3.Zero, ZoneRadius);
         Parts.Solid(t, "Solid", new Vector3(0f, 0.3f, 0f), 1.05f);
 
         Parts.Draw(o, PrimitiveKind.Cylinder, new Vector3(2.0f, 0.55f, 2.0f), new Vector3(0f, 0.275f, 0f), Palette.Stone, shadow: true);

@@ -9,41 +9,18 @@ using Blossom.Tutorial;
 namespace Blossom.Scenes;
 
 /// <summary>
-/// The garden: island 1 with its starting plants, a bed of pots, the fountain and the shop; the gardener,
-/// the follow camera, the HUD and the panels; the single-instance coordinators with the level manager
-/// made first. Prices and delays are set for a tutorial of about two minutes.
+/// The garden: the seven islands of <see cref="IslandTable"/> in a chain up the screen, each with its starting
+/// plants, a bed of pots, a fountain and a shop, and all but the last with the gate and bridge to the next one,
+/// which stays hidden until that gate opens; the gardener, the follow camera, the HUD and the panels; the
+/// single-instance coordinators with the level manager made first.
 /// </summary>
 public static class GardenScene
 {
-    /// <summary>Money of a first run: enough for the second pot right away.</summary>
-    public const int StartingMoney = 20;
-
-    /// <summary>The bed of island 1: the pot nearest the start is owned, the others cost more the further they are.</summary>
-    public static readonly IReadOnlyList<PotSpot> Pots = new PotSpot[]
-    {
-        new(new Vector3(0f, 0f, 0f), 0, true),
-        new(new Vector3(-1.9f, 0f, 0f), 10, false),
-        new(new Vector3(0f, 0f, 2.3f), 20, false),
-        new(new Vector3(-1.9f, 0f, 2.3f), 35, false),
-        new(new Vector3(0f, 0f, 4.6f), 50, false),
-        new(new Vector3(-1.9f, 0f, 4.6f), 75, false),
-    };
-
-    public static readonly Vector3 StartingPlantsAt = new(0f, 0f, 2.2f);
-    public static readonly Vector3 BedAt = new(-1.9f, 0f, 3.4f);
-    public static readonly Vector3 FountainAt = new(3.0f, 0f, 4.4f);
-    public static readonly Vector3 ShopAt = new(1.0f, 0f, 8.8f);
-
-    /// <summary>The fountain's spawn delay per level, and the price of each upgrade from that level.</summary>
-    public static readonly IReadOnlyList<int> FountainDelays = new[] { 5, 3, 2 };
-    public static readonly IReadOnlyList<int> FountainUpgradePrices = new[] { 12, 30, 60 };
-
     /// <summary>
-    /// The camera's place relative to the character: about 21 units away along a view tipped 50 degrees down,
-    /// aimed 5 units ahead of the character. An upright phone screen is narrow: from this far the view takes in
-    /// a row of stations beside the character (about 9 units across at its feet) and leaves room to see ahead.
+    /// The camera's place relative to the character: about 31 units away along a view tipped 50 degrees down, aimed
+    /// 2 units up the screen from the character, so that the character stands a little below the screen's centre.
     /// </summary>
-    public static readonly Vector3 CameraOffset = new(0f, 16.1f, -8.5f);
+    public static readonly Vector3 CameraOffset = new(0f, 23.75f, -17.9f);
     public const float CameraPitch = 50f;
 
     /// <summary>Builds the scene; call inside <see cref="World.Load"/> so that every setting is in place before the hooks run.</summary>
@@ -58,28 +35,43 @@ public static class GardenScene
 
         List<Template> plantTypes = PlantTemplates.Create(world);
         Template waterHolder = WaterHolderTemplate.Create(world);
-        Sprite tulip = plantTypes[0].Prototype.GetComponent<PlantDisplay>()!.plantImage!;
 
-        IslandBuilder.BuildSea(world);
-        SceneObject island = IslandBuilder.Build(world, 1, Vector3.Zero, tulip);
-        Transform startingPlants = BuildStartingPlants(world, island.Transform, plantTypes[0]);
-        List<PotDisplay> pots = PotBuilder.BuildBed(island.Transform, BedAt, Pots);
-        FountainDisplay fountain = FountainBuilder.Build(island.Transform, FountainAt, waterHolder, bought: true, price: 0,
-            new List<int>(FountainDelays), new List<int>(FountainUpgradePrices));
-        ShopDisplay shop = ShopBuilder.Build(island.Transform, ShopAt, bought: true, price: 0, tulip);
+        var islands = new List<SceneObject>(IslandTable.All.Count);
+        var stations = new List<Stations>(IslandTable.All.Count);
+        for (int i = 0; i < IslandTable.All.Count; i++)
+        {
+            IslandPlan plan = IslandTable.All[i];
+            Template plant = plantTypes[plan.PlantType];
+            Sprite picture = plant.Prototype.GetComponent<PlantDisplay>()!.plantImage!;
+            SceneObject root = IslandBuilder.Build(world, plan.Index, plan.Centre, picture);
+            stations.Add(BuildStations(world, root.Transform.GetChild(0), plan, plant, picture, waterHolder));
+            islands.Add(root);
+        }
+        // Each gate opens the island after it, which waits inactive until then.
+        for (int i = 0; i < IslandTable.All.Count; i++)
+        {
+            if (IslandTable.All[i].Gate is StationSpot gate)
+                GateBuilder.Build(islands[i].Transform.GetChild(0), gate, i + 2, islands[i + 1]);
+            if (i > 0)
+                islands[i].SetActive(false);
+        }
+        IslandCompletion end = islands[^1].AddComponent<IslandCompletion>();
+        end.stations = stations[^1].Items;
 
+        Stations first = stations[0];
         SceneObject marker = GuideBuilder.BuildMarker(world);
         PlayerDisplay player = CharacterBuilder.Build(world, marker);
         player.GetComponent<TutorialDisplay>()!.tutorialTargets = new List<Transform>
         {
-            startingPlants,
-            pots[0].Transform,
-            Parts.Child(fountain.Transform, "HolderRow"),
-            pots[0].Transform,
-            Parts.Child(shop.Transform, "Front"),
-            Parts.Child(shop.Transform, "MoneyStand"),
+            first.StartingPlants,
+            first.Pots[0].Transform,
+            Parts.Child(first.Fountain.Transform, "HolderRow"),
+            first.Pots[0].Transform,
+            Parts.Child(first.Shop.Transform, "Front"),
+            Parts.Child(first.Shop.Transform, "MoneyStand"),
         };
 
+        IslandBuilder.BuildSea(world, player.Transform);
         BuildCamera(world, player.Transform);
         Hud hud = HudBuilder.Build(world, level, player);
         var pictures = new List<Sprite>(plantTypes.Count);
@@ -87,24 +79,43 @@ public static class GardenScene
             pictures.Add(plantTypes[i].Prototype.GetComponent<PlantDisplay>()!.plantImage!);
         Panels panels = PanelBuilder.Build(world, level, PlantKind.All, pictures);
         EffectsBuilder.Build(world);
-        UiBindings.Bind(hud, panels, level, shop, player);
+        UiBindings.Bind(hud, panels, level, first.Shop, player);
 
         level.plantTypeList = plantTypes;
         level.player = player;
-        level.money = StartingMoney;
+        level.money = IslandTable.StartingMoney;
         level.waterHolderModel = waterHolder;
         level.scaleIncrease = 1.2f;
         level.shakeDuration = 0.1f;
     }
 
-    /// <summary>Three tulip bouquets lying on the grass under one parent, just up the screen from the start.</summary>
-    private static Transform BuildStartingPlants(World world, Transform island, Template tulip)
+    /// <summary>What one island's builders made, for the wiring that follows.</summary>
+    private sealed record Stations(Transform StartingPlants, List<PotDisplay> Pots, FountainDisplay Fountain, ShopDisplay Shop, List<PurchasableItem> Items);
+
+    private static Stations BuildStations(World world, Transform land, IslandPlan plan, Template plant, Sprite picture, Template waterHolder)
     {
-        SceneObject group = Parts.Empty(island, "StartingPlants", StartingPlantsAt);
+        Transform startingPlants = BuildStartingPlants(world, land, plant);
+        List<PotDisplay> pots = PotBuilder.BuildBed(land, Vector3.Zero, plan.Pots);
+        FountainDisplay fountain = FountainBuilder.Build(land, plan.Fountain.Position, waterHolder, plan.Fountain.Bought, plan.Fountain.Price,
+            new List<int>(IslandTable.FountainDelays), new List<int>(plan.FountainUpgradePrices));
+        ShopDisplay shop = ShopBuilder.Build(land, plan.Shop.Position, plan.Shop.Bought, plan.Shop.Price, picture);
+
+        var items = new List<PurchasableItem>(pots.Count + 2);
+        for (int i = 0; i < pots.Count; i++)
+            items.Add(pots[i].GetComponent<PurchasableItem>()!);
+        items.Add(fountain.GetComponent<PurchasableItem>()!);
+        items.Add(shop.GetComponent<PurchasableItem>()!);
+        return new Stations(startingPlants, pots, fountain, shop, items);
+    }
+
+    /// <summary>Three bouquets of the island's plant lying on the grass under one parent, inside the oval of stations.</summary>
+    private static Transform BuildStartingPlants(World world, Transform land, Template plantType)
+    {
+        SceneObject group = Parts.Empty(land, "StartingPlants", IslandTable.StartingPlantsAt);
         Vector3[] spots = { new(-1.3f, 0f, 0f), new(0f, 0f, 0.4f), new(1.3f, 0f, 0f) };
         for (int i = 0; i < spots.Length; i++)
         {
-            SceneObject plant = world.Spawn(tulip, group.Transform);
+            SceneObject plant = world.Spawn(plantType, group.Transform);
             plant.Transform.LocalPosition = spots[i];
             plant.Transform.LocalRotation = Rotations.FromEuler(0f, 35f * i - 30f, 0f);
             Bob bob = plant.GetComponent<PlantDisplay>()!.BouquetModel.AddComponent<Bob>();

@@ -12,8 +12,11 @@ namespace Blossom.Scenes;
 /// </summary>
 public static class PotBuilder
 {
+    /// <summary>Radius of a pot's paying zone.</summary>
+    public const float ZoneRadius = 1.0f;
+
     /// <summary>Builds the bed "Bed" at <paramref name="position"/> on the island; pots are named Pot1, Pot2, ... in the given order.</summary>
-    public static List<PotDisplay> BuildBed(Transform island, Vector3 position, IReadOnlyList<PotSpot> spots)
+    public static List<PotDisplay> BuildBed(Transform island, Vector3 position, IReadOnlyList<StationSpot> spots)
     {
         SceneObject bed = Parts.Empty(island, "Bed", position);
         var pots = new List<PotDisplay>(spots.Count);
@@ -22,12 +25,13 @@ public static class PotBuilder
         return pots;
     }
 
-    private static PotDisplay BuildPot(Transform bed, string name, PotSpot spot)
+    private static PotDisplay BuildPot(Transform bed, string name, StationSpot spot)
     {
         SceneObject o = Parts.Empty(bed, name, spot.Position);
         o.Tag = "Pot";
         Transform t = o.Transform;
-        Parts.Trigger(o, 1.0f, new Vector3(0f, 0.4f, 0f));
+        Parts.Trigger(o, ZoneRadius, new Vector3(0f, 0.4f, 0f));
+        RingBuilder.Add(t, Vector3.Zero, ZoneRadius);
         Parts.Solid(t, "Solid", new Vector3(0f, 0.4f, 0f), 0.55f);
 
         Parts.Add(t, "Pad", PrimitiveKind.Disc, new Vector3(2.1f, 1f, 2.1f), new Vector3(0f, 0.01f, 0f), new Rgba(150, 214, 104));

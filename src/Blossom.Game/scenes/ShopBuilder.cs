@@ -6,7 +6,7 @@ namespace Blossom.Scenes;
 
 /// <summary>
 /// The shop: a wooden stall facing the camera with a striped awning, display slots on its counter, the
-/// price tag, its money pickups on a stand beside it (outside the selling zone, so collecting is a walk of
+/// price tag, its money pickups on a stand to its left (outside the selling zone, so collecting is a walk of
 /// its own), and its <see cref="PurchasableItem"/>.
 /// </summary>
 public static class ShopBuilder
@@ -14,12 +14,17 @@ public static class ShopBuilder
     public const int DisplaySlots = 4;
     public const int MoneyPickups = 4;
 
+    /// <summary>Radius of the selling zone in front of the counter.</summary>
+    public const float ZoneRadius = 1.4f;
+
     /// <summary>Builds "Shop" at <paramref name="position"/> on the island, its counter towards −z.</summary>
     public static ShopDisplay Build(Transform island, Vector3 position, bool bought, int price, Sprite plantPicture)
     {
         SceneObject o = Parts.Empty(island, "Shop", position);
         Transform t = o.Transform;
-        Parts.Trigger(o, 1.4f, new Vector3(0f, 0.5f, -1.35f));
+        Vector3 front = new(0f, 0f, -IslandTable.ShopFrontDepth);
+        Parts.Trigger(o, ZoneRadius, front + new Vector3(0f, 0.5f, 0f));
+        RingBuilder.Add(t, front, ZoneRadius);
         BoxCollider solid = Parts.Empty(t, "Solid", new Vector3(0f, 0.5f, 0.15f)).AddComponent<BoxCollider>();
         solid.Size = new Vector3(2.9f, 1f, 1.5f);
 
@@ -39,7 +44,7 @@ public static class ShopBuilder
         for (int i = 0; i < DisplaySlots; i++)
             slots.Add(Parts.Empty(t, "Slot" + (i + 1), new Vector3(-0.95f + 0.63f * i, 0.98f, -0.35f)).Transform);
 
-        SceneObject stand = Parts.Empty(t, "MoneyStand", new Vector3(3.1f, 0f, -1.1f));
+        SceneObject stand = Parts.Empty(t, "MoneyStand", new Vector3(-2.7f, 0f, -1.5f));
         var money = new List<SceneObject>(MoneyPickups);
         for (int i = 0; i < MoneyPickups; i++)
             money.Add(BuildMoney(stand.Transform, "Money" + (i + 1), new Vector3(i % 2 == 0 ? -0.4f : 0.4f, 0f, i < 2 ? -0.4f : 0.4f)));
@@ -49,7 +54,7 @@ public static class ShopBuilder
         UiKit.Image(sign.Transform, "Picture", UiKit.Centre, new Vector2(-58f, 0f), new Vector2(70f, 70f), Rgba.White, plantPicture);
         TextLabel tag = UiKit.Label(sign.Transform, "PriceTag", UiKit.Centre, new Vector2(30f, 0f), new Vector2(130f, 64f), "", 46f, Palette.Text);
 
-        Parts.Empty(t, "Front", new Vector3(0f, 0f, -1.35f));
+        Parts.Empty(t, "Front", front);
 
         ShopDisplay shop = o.AddComponent<ShopDisplay>();
         PurchasableItem item = PurchaseSign.Add(o, price, bought, 3.6f);

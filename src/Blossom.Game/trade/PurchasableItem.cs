@@ -32,11 +32,10 @@ public sealed class PurchasableItem : Component
     protected override void Enabled()
     {
         IslandDisplay island = IslandDisplay.OnRootOf(Transform)!;
-        objectName = island.islandIndex.ToString() + ".island/"
-            + (PotDisplay != null ? Transform.Parent!.Object.Name : "") + Object.Name;
+        objectName = PreferenceKeys.ItemName(island.islandIndex, PotDisplay != null ? Transform.Parent!.Object.Name : null, Object.Name);
         IPreferences store = World.Preferences;
 
-        level = store.ReadInt(objectName + "level");
+        level = store.ReadInt(PreferenceKeys.ItemLevel(objectName));
         // A saved level is outside input: one past the last upgrade would index past the station's tables.
         int topLevel = Math.Max(0, upgradePricesByLevel.Count - 1);
         if (level < 0 || level > topLevel)
@@ -46,14 +45,14 @@ public sealed class PurchasableItem : Component
             level = kept;
         }
 
-        string priceKey = objectName + "/price";
+        string priceKey = PreferenceKeys.ItemPrice(objectName);
         if (store.HasKey(priceKey))
             price = store.ReadInt(priceKey);
         else
             store.WriteInt(priceKey, price);
 
         if (!isPurchased)
-            isPurchased = store.ReadInt(objectName + "/isPurchased") == 1;
+            isPurchased = store.ReadInt(PreferenceKeys.ItemPurchased(objectName)) == 1;
         if (!isPurchased)
         {
             RemainingPriceText.Text = price.ToString() + "$";
@@ -96,11 +95,11 @@ public sealed class PurchasableItem : Component
             price--;
             World.Sound.Play(SoundCue.PayTick);
             RemainingPriceText.Text = price.ToString() + "$";
-            World.Preferences.WriteInt(objectName + "/price", price);
+            World.Preferences.WriteInt(PreferenceKeys.ItemPrice(objectName), price);
             if (price > 0)
                 continue;
             RemainingPriceText.Transform.Parent!.Object.SetActive(false);
-            World.Preferences.WriteInt(objectName + "/isPurchased", 1);
+            World.Preferences.WriteInt(PreferenceKeys.ItemPurchased(objectName), 1);
             isPurchased = true;
             Purchase();
             Celebrate();
@@ -145,7 +144,7 @@ public sealed class PurchasableItem : Component
     public void Upgrade()
     {
         level++;
-        World.Preferences.WriteInt(objectName + "level", level);
+        World.Preferences.WriteInt(PreferenceKeys.ItemLevel(objectName), level);
         FountainDisplay?.Upgrade(level);
     }
 }

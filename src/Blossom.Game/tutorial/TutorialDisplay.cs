@@ -1,3 +1,4 @@
+using Blossom.Core;
 using System.Numerics;
 using Blossom.Platform;
 
@@ -17,7 +18,7 @@ public sealed class TutorialDisplay : Component
     /// <summary>Shows the arrow and marker unless the tutorial was finished in an earlier run, then opens the chain at stage 0.</summary>
     protected override void Enabled()
     {
-        if (World.Preferences.ReadInt("Tut") != 1)
+        if (World.Preferences.ReadInt(PreferenceKeys.TutorialDone) != 1)
         {
             arrowTarget.SetActive(true);
             arrowTargetOnTarget.SetActive(true);
@@ -44,7 +45,7 @@ public sealed class TutorialDisplay : Component
             return;
         if (complatedStage == LastStage)
         {
-            World.Preferences.WriteInt("Tut", 1);
+            World.Preferences.WriteInt(PreferenceKeys.TutorialDone, 1);
             arrowTarget.SetActive(false);
             arrowTargetOnTarget.SetActive(false);
             IsEnabled = false;

@@ -1,3 +1,4 @@
+using Blossom.Core;
 using Blossom.Platform;
 
 namespace Blossom.Tutorial;
@@ -16,7 +17,7 @@ public sealed class TutorialManager : Component
     {
         if (!SingleInstance.Claim(ref instance, this, static () => instance = null))
             Object.Destroy();
-        currentTutorialStep = World.Preferences.ReadInt("TutorialStep");
+        currentTutorialStep = World.Preferences.ReadInt(PreferenceKeys.TutorialStep);
         if (tutorialSteps != null)
             FillList(tutorialStepList, tutorialSteps);
     }
@@ -32,7 +33,7 @@ public sealed class TutorialManager : Component
     public void ComplateTutorialAction()
     {
         currentTutorialStep++;
-        World.Preferences.WriteInt("TutorialStep", currentTutorialStep);
+        World.Preferences.WriteInt(PreferenceKeys.TutorialStep, currentTutorialStep);
     }
 
     /// <summary>Appends the object of each direct child of <paramref name="parentObject"/> to <paramref name="list"/>, in child order.</summary>

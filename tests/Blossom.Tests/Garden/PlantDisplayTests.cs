@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blossom.Core;
 using Blossom.Garden;
 using Blossom.Platform;
 
@@ -97,7 +98,7 @@ public class PlantDisplayTests
             for (int i = 0; i < 3; i++)
             {
                 Assert.Equal(0, plants[i].Transform.SiblingIndex);
-                store.WriteInt(PlantDisplay.StartingPlantKey(2, plants[i].startingSiblingIndex), 1);
+                store.WriteInt(PreferenceKeys.StartingPlant(2, plants[i].startingSiblingIndex), 1);
                 scene.Carry(plants[i]);
             }
             Assert.Equal(new[] { 0, 1, 2 }, plants.Take(3).Select(p => p.startingSiblingIndex));

@@ -38,7 +38,7 @@ internal sealed class GardenDriver
         return t;
     }
 
-    /// <summary>Finds an object by its path of names from a root, such as "Island1/Bed/Pot1".</summary>
+    /// <summary>Finds an object by its path of names from a root, such as "Island1/Land/Bed/Pot1".</summary>
     public SceneObject Find(string path)
     {
         string[] names = path.Split('/');

@@ -11,9 +11,15 @@ namespace Blossom.Tests.Scenes;
 /// <summary>What the garden shows and plays when things happen: coins flying into the pill, bursts, pops, sounds.</summary>
 public class GardenFeedbackTests
 {
+    /// <summary>The garden in play; on a fresh store the tutorial counts as done, so the sell control shows.</summary>
     private static (TestWorld T, GardenDriver G) Play(IPreferences? store = null)
     {
-        TestWorld t = GardenDriver.Start(store ?? new MemoryPreferences());
+        if (store == null)
+        {
+            store = new MemoryPreferences();
+            store.WriteInt(PreferenceKeys.TutorialDone, 1);
+        }
+        TestWorld t = GardenDriver.Start(store);
         var g = new GardenDriver(t);
         g.TapOn(CanvasManager.instance!.mainMenuRect);
         return (t, g);
@@ -31,7 +37,7 @@ public class GardenFeedbackTests
             MoneyFlights flights = MoneyFlights.instance!;
             Transform pill = g.Find("Hud/InGame/MoneyPill").Transform;
             int money = g.Level.money;
-            flights.FromWorld(g.Find("Island1/Shop").Transform.Position, amount);
+            flights.FromWorld(g.Find("Island1/Land/Shop").Transform.Position, amount);
             Assert.Equal(coins, flights.InFlight);
             // Showing it changes no money.
             Assert.Equal(money, g.Level.money);
@@ -76,8 +82,8 @@ public class GardenFeedbackTests
         (TestWorld t, GardenDriver g) = Play();
         using (t)
         {
-            PurchasableItem pot = g.Find<PurchasableItem>("Island1/Bed/Pot2");
-            int price = GardenScene.Pots[1].Price;
+            PurchasableItem pot = g.Find<PurchasableItem>("Island1/Land/Bed/Pot2");
+            int price = IslandTable.All[0].Pots[1].Price;
             g.WalkTo(new Vector3(-3.45f, 0f, 2.1f), 0.3f, 300, "walk between the pots");
             g.Steer(pot.Transform.Position, () => pot.isInside, 200, "step into the locked pot's zone");
             g.WaitUntil(() => pot.isPurchased, 60 * 3, "the pot is paid off");
@@ -98,7 +104,7 @@ public class GardenFeedbackTests
         (TestWorld t, GardenDriver g) = Play();
         using (t)
         {
-            PurchasableItem fountain = g.Find<PurchasableItem>("Island1/Fountain");
+            PurchasableItem fountain = g.Find<PurchasableItem>("Island1/Land/Fountain");
             string[] expected = { "5 → 3 sec", "3 → 2 sec", "" };
             for (int level = 0; level < expected.Length; level++)
             {
@@ -106,7 +112,7 @@ public class GardenFeedbackTests
                 Assert.Equal(expected[level], LevelManager.UpgradeEffect(fountain));
             }
             fountain.level = 0;
-            g.Level.OpenPurchasePanel(fountain.Object, GardenScene.FountainUpgradePrices[0]);
+            g.Level.OpenPurchasePanel(fountain.Object, IslandTable.All[0].FountainUpgradePrices[0]);
             Assert.Equal("5 → 3 sec", g.Level.purchaseEffectText!.Text);
             g.Level.Purchase();
             Assert.Equal(1, t.Sound.Count(SoundCue.PurchaseChime));
@@ -130,7 +136,7 @@ public class GardenFeedbackTests
             });
             g.TapOn(g.Find("Panels/ShopPanel/Card/Close"));
 
-            SceneObject seed = g.Find("Island1/StartingPlants").Transform.GetChild(2).Object;
+            SceneObject seed = g.Find("Island1/Land/StartingPlants").Transform.GetChild(2).Object;
             g.Steer(seed.Transform.Position, () => g.Player.pickedupItems.Count == 1, 400, "pick up a plant");
             Assert.True(t.Sound.Count(SoundCue.PickupPop) >= 1, "the plant pops into the backpack");
             g.TapOn(g.Find("Hud/InGame/SellButton"));
@@ -184,11 +190,11 @@ public class GardenFeedbackTests
             Assert.Equal(0.3f, again.Sound.Volume, 3);
         }
 
-        store.WriteFloat(SoundSettings.VolumeKey, 5f);
+        store.WriteFloat(PreferenceKeys.SoundVolume, 5f);
         using (TestWorld bad = GardenDriver.Start(store))
         {
             Assert.Equal(SoundSettings.DefaultVolume, bad.Sound.Volume, 3);
-            Assert.Single(bad.LogLines.Lines, l => l.Contains(SoundSettings.VolumeKey, StringComparison.Ordinal));
+            Assert.Single(bad.LogLines.Lines, l => l.Contains(PreferenceKeys.SoundVolume, StringComparison.Ordinal));
         }
     }
 
@@ -198,7 +204,7 @@ public class GardenFeedbackTests
         (TestWorld t, GardenDriver g) = Play();
         using (t)
         {
-            Vector3 at = g.Find("Island1/Shop").Transform.Position;
+            Vector3 at = g.Find("Island1/Land/Shop").Transform.Position;
             // Warm: tiered compilation first runs code that may allocate, and the tween pool grows to what it needs.
             for (int i = 0; i < 40; i++)
                 Round(t, at);

@@ -19,9 +19,11 @@ public class GardenLoopTests
         TutorialDisplay tutorial = g.Player.GetComponent<TutorialDisplay>()!;
         int startMoney = g.Level.money;
         g.TapOn(CanvasManager.instance!.mainMenuRect);
+        // The panel would sell the starting plants too, leaving nothing to grow: no sell control until the tutorial is over.
+        Assert.False(g.Find("Hud/InGame/SellButton").ActiveSelf);
 
         // Seed: all three starting plants into the backpack.
-        Transform group = g.Find("Island1/StartingPlants").Transform;
+        Transform group = g.Find("Island1/Land/StartingPlants").Transform;
         while (group.ChildCount > 0)
         {
             SceneObject plant = group.GetChild(group.ChildCount - 1).Object;
@@ -31,13 +33,13 @@ public class GardenLoopTests
         Assert.Equal(1, tutorial.lastComplated);
 
         // Pot: the top plant goes into the bought pot and grows.
-        PotDisplay pot = g.Find<PotDisplay>("Island1/Bed/Pot1");
+        PotDisplay pot = g.Find<PotDisplay>("Island1/Land/Bed/Pot1");
         g.Steer(pot.Transform.Position, () => !pot.isEmpty, 400, "walk into the bought pot");
         PlantDisplay plant1 = pot.seedArea.GetChild(0).Object.GetComponent<PlantDisplay>()!;
         Assert.Equal(2, tutorial.lastComplated);
 
         // Water: the fountain's tutorial holders, taken along its row.
-        FountainDisplay fountain = g.Find<FountainDisplay>("Island1/Fountain");
+        FountainDisplay fountain = g.Find<FountainDisplay>("Island1/Land/Fountain");
         List<SceneObject> row = fountain.waterHolderPositions;
         g.WalkTo(row[0].Transform.Position + new Vector3(-0.6f, 0f, 0f), 0.3f, 400, "to the start of the fountain's row");
         g.Steer(row[^1].Transform.Position, () => WaterCarried(g) == g.Player.backupWaterPositions.Count, 400, "along the row of water holders");
@@ -63,9 +65,9 @@ public class GardenLoopTests
             Assert.True(g.Player.pickedupItems[i].GetComponent<PlantDisplay>()!.canSell);
 
         // Sell at the shop: the cut flowers leave the top of the stack for the counter, money pickups appear.
-        ShopDisplay shop = g.Find<ShopDisplay>("Island1/Shop");
-        Vector3 front = g.Find("Island1/Shop/Front").Transform.Position;
-        g.WalkTo(new Vector3(front.X - 0.3f, 0f, front.Z - 2.0f), 0.4f, 400, "to the path below the shop");
+        ShopDisplay shop = g.Find<ShopDisplay>("Island1/Land/Shop");
+        Vector3 front = g.Find("Island1/Land/Shop/Front").Transform.Position;
+        g.WalkTo(new Vector3(front.X - 2.5f, 0f, front.Z - 2.0f), 0.4f, 400, "to the open ground below and left of the shop");
         g.Steer(front, () => g.Player.pickedupItems.Count == 2, 300, "sell the cut flowers");
         Assert.Equal(5, tutorial.lastComplated);
         Assert.Equal(startMoney, g.Level.money);
@@ -97,7 +99,7 @@ public class GardenLoopTests
         Assert.False(g.Level.purchasePanel.ActiveSelf);
         Assert.Equal(1, fountainItem.level);
         Assert.Equal(beforeUpgrade - upgrade, g.Level.money);
-        Assert.Equal(GardenScene.FountainDelays[1] + " sec/1", fountain.text.Text);
+        Assert.Equal(IslandTable.FountainDelays[1] + " sec/1", fountain.text.Text);
         Assert.False(g.Player.isStopping);
 
         // Sell the two carried seeds through the shop panel, then close it.

@@ -21,7 +21,7 @@ public class GardenRestartTests
         using (TestWorld t = GardenDriver.Start(store))
         {
             var g = new GardenDriver(t);
-            Assert.Equal(GardenScene.StartingMoney + "$", g.Level.moneyText.Text);
+            Assert.Equal(IslandTable.StartingMoney + "$", g.Level.moneyText.Text);
 
             // Tap to play.
             g.TapOn(CanvasManager.instance!.mainMenuRect);
@@ -30,7 +30,7 @@ public class GardenRestartTests
             Assert.False(CanvasManager.instance.tutorialRect.ActiveSelf);
 
             // Walk into each starting plant: it leaves the grass for the backpack.
-            Transform group = g.Find("Island1/StartingPlants").Transform;
+            Transform group = g.Find("Island1/Land/StartingPlants").Transform;
             var startingPlants = new List<SceneObject>();
             for (int i = 0; i < group.ChildCount; i++)
                 startingPlants.Add(group.GetChild(i).Object);
@@ -42,7 +42,7 @@ public class GardenRestartTests
             g.WaitUntil(() => g.Player.pickedupItems.Count == 3, 60, "three plants in the backpack");
 
             // The bought pot takes the top plant, which grows, fills its progress bar and turns thirsty.
-            PotDisplay pot = g.Find<PotDisplay>("Island1/Bed/Pot1");
+            PotDisplay pot = g.Find<PotDisplay>("Island1/Land/Bed/Pot1");
             g.Steer(pot.Transform.Position, () => !pot.isEmpty, 400, "walk into the bought pot");
             Assert.Equal(2, g.Player.pickedupItems.Count);
             PlantDisplay grown = pot.seedArea.GetChild(0).Object.GetComponent<PlantDisplay>()!;
@@ -56,8 +56,8 @@ public class GardenRestartTests
             Assert.Equal(1f, grown.PlantModel.Transform.LocalScale.X, 3);
 
             // Standing in a locked pot's zone pays its price off one unit at a time.
-            PurchasableItem locked = g.Find<PurchasableItem>("Island1/Bed/Pot2");
-            int price = GardenScene.Pots[1].Price;
+            PurchasableItem locked = g.Find<PurchasableItem>("Island1/Land/Bed/Pot2");
+            int price = IslandTable.All[0].Pots[1].Price;
             Assert.Equal(price + "$", locked.RemainingPriceText.Text);
             Assert.True(locked.lockImage!.ActiveInHierarchy);
             g.WalkTo(new Vector3(-3.45f, 0f, 2.1f), 0.3f, 300, "walk between the pots");
@@ -73,7 +73,7 @@ public class GardenRestartTests
                 return locked.isPurchased;
             }, price * 8 + 30, "the pot is paid off");
             Assert.Equal(Enumerable.Range(0, price + 1).Select(k => (price - k) + "$"), labels);
-            Assert.Equal(Enumerable.Range(0, price + 1).Select(k => GardenScene.StartingMoney - k), moneySeen);
+            Assert.Equal(Enumerable.Range(0, price + 1).Select(k => IslandTable.StartingMoney - k), moneySeen);
             Assert.False(locked.lockImage.ActiveInHierarchy);
             Assert.True(locked.PotDisplay!.planticon.Object.ActiveInHierarchy);
 
@@ -94,18 +94,18 @@ public class GardenRestartTests
             Assert.Equal(savedAt.Z, g.Position.Z, 4);
             g.WaitUntil(() => g.Player.pickedupItems.Count == carried, 60, "the carried plants are back in the backpack");
 
-            PotDisplay pot = g.Find<PotDisplay>("Island1/Bed/Pot1");
+            PotDisplay pot = g.Find<PotDisplay>("Island1/Land/Bed/Pot1");
             Assert.False(pot.isEmpty);
             PlantDisplay replanted = pot.seedArea.GetChild(0).Object.GetComponent<PlantDisplay>()!;
             g.WaitUntil(() => replanted.currentStage == 1, 90, "the saved plant grows in the pot again");
 
-            PurchasableItem bought = g.Find<PurchasableItem>("Island1/Bed/Pot2");
+            PurchasableItem bought = g.Find<PurchasableItem>("Island1/Land/Bed/Pot2");
             Assert.True(bought.isPurchased);
             Assert.False(bought.lockImage!.ActiveInHierarchy);
             Assert.True(bought.PotDisplay!.isEmpty);
-            Assert.False(g.Find<PurchasableItem>("Island1/Bed/Pot3").isPurchased);
+            Assert.False(g.Find<PurchasableItem>("Island1/Land/Bed/Pot3").isPurchased);
 
-            Transform group = g.Find("Island1/StartingPlants").Transform;
+            Transform group = g.Find("Island1/Land/StartingPlants").Transform;
             for (int i = 0; i < group.ChildCount; i++)
                 Assert.False(group.GetChild(i).Object.ActiveSelf, $"starting plant {i} lies on the grass again");
         }

@@ -20,7 +20,9 @@ public class GardenSceneDataTests
     [MemberData(nameof(PlantTypes))]
     public void EachPlantTypeSitsAtItsIndexAndItsFlowerBoxSellsIt(int type)
     {
-        using TestWorld t = GardenDriver.Start(new MemoryPreferences());
+        var store = new MemoryPreferences();
+        store.WriteInt(PreferenceKeys.TutorialDone, 1);
+        using TestWorld t = GardenDriver.Start(store);
         var g = new GardenDriver(t);
         PlantKind kind = PlantKind.All[type];
 

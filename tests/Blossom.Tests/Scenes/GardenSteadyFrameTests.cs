@@ -47,19 +47,19 @@ public class GardenSteadyFrameTests
         Assert.Equal(5f, d.Player.anmtr.GetFloat("State"));
     }
 
-    /// <summary>Plays to a plant growing in the bought pot with the fountain's row full, then starts the gardener running circles below the start.</summary>
+    /// <summary>Plays to a plant growing in the bought pot with the fountain's row full, then starts the gardener running circles inside the oval of stations.</summary>
     private static PlantDisplay PlantOneAndRunToTheOpen(GardenDriver g)
     {
         g.TapOn(CanvasManager.instance!.mainMenuRect);
-        FountainDisplay fountain = g.Find<FountainDisplay>("Island1/Fountain");
+        FountainDisplay fountain = g.Find<FountainDisplay>("Island1/Land/Fountain");
         g.WaitUntil(() => fountain.waterHolderPositions.TrueForAll(p => p.Transform.ChildCount > 0), 600, "the fountain's row fills");
-        SceneObject seed = g.Find("Island1/StartingPlants").Transform.GetChild(2).Object;
+        SceneObject seed = g.Find("Island1/Land/StartingPlants").Transform.GetChild(2).Object;
         g.Steer(seed.Transform.Position, () => seed.Transform.Parent!.Object.Name != "StartingPlants", 300, "pick up a plant");
-        PotDisplay pot = g.Find<PotDisplay>("Island1/Bed/Pot1");
-        g.WalkTo(new Vector3(-1.0f, 0f, 1.6f), 0.3f, 300, "round the other starting plants");
+        PotDisplay pot = g.Find<PotDisplay>("Island1/Land/Bed/Pot1");
         g.Steer(pot.Transform.Position, () => !pot.isEmpty, 300, "walk into the bought pot");
         PlantDisplay plant = pot.seedArea.GetChild(0).Object.GetComponent<PlantDisplay>()!;
-        g.WalkTo(new Vector3(0f, 0f, -5.5f), 0.4f, 300, "to the open ground below the start");
+        g.WaitUntil(() => plant.currentStage == 1, 120, "the plant lands in the pot and grows");
+        g.WalkTo(new Vector3(0f, 0f, -0.6f), 0.4f, 300, "to the open ground inside the oval of stations");
 
         // The finger stays down and circles its press point: the gardener runs round and round.
         g.T.Input.Press(GardenDriver.DragOrigin);
