@@ -27,10 +27,18 @@ public sealed class PurchasableItem : Component
     public string objectName = "";
     public float purchaseDelay = 0.1f;
 
+    /// <summary>The ring round the zone, filled by the share of the price paid; full once bought.</summary>
+    public ZoneRing? zoneRing;
+
     private SequenceHandle paying;
+
+    // The price before anything was paid: the scene's, read before the saved remainder replaces it.
+    private int fullPrice;
 
     protected override void Enabled()
     {
+        if (fullPrice == 0)
+            fullPrice = price;
         IslandDisplay island = IslandDisplay.OnRootOf(Transform)!;
         objectName = PreferenceKeys.ItemName(island.islandIndex, PotDisplay != null ? Transform.Parent!.Object.Name : null, Object.Name);
         IPreferences store = World.Preferences;
@@ -57,6 +65,7 @@ public sealed class PurchasableItem : Component
         {
             RemainingPriceText.Text = price.ToString() + "$";
             lockImage?.SetActive(true);
+            ShowPaid();
             return;
         }
         RemainingPriceText.Transform.Parent!.Object.SetActive(false);
@@ -95,6 +104,7 @@ public sealed class PurchasableItem : Component
             price--;
             World.Sound.Play(SoundCue.PayTick);
             RemainingPriceText.Text = price.ToString() + "$";
+            ShowPaid();
             World.Preferences.WriteInt(PreferenceKeys.ItemPrice(objectName), price);
             if (price > 0)
                 continue;
@@ -126,6 +136,16 @@ public sealed class PurchasableItem : Component
             PotDisplay.planticon.Object.SetActive(true);
         }
         lockImage?.SetActive(false);
+        ShowPaid();
+    }
+
+    /// <summary>The zone's ring: the share of the full price paid so far, or full once bought.</summary>
+    public float PaidShare => isPurchased || fullPrice <= 0 ? 1f : Math.Clamp(1f - (float)price / fullPrice, 0f, 1f);
+
+    private void ShowPaid()
+    {
+        if (zoneRing != null)
+            zoneRing.FillAmount = PaidShare;
     }
 
     /// <summary>

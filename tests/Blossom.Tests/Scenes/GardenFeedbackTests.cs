@@ -86,7 +86,20 @@ public class GardenFeedbackTests
             int price = IslandTable.All[0].Pots[1].Price;
             g.WalkTo(new Vector3(-3.45f, 0f, 2.1f), 0.3f, 300, "walk between the pots");
             g.Steer(pot.Transform.Position, () => pot.isInside, 200, "step into the locked pot's zone");
-            g.WaitUntil(() => pot.isPurchased, 60 * 3, "the pot is paid off");
+            ZoneRing ring = pot.zoneRing!;
+            Assert.Equal(0f, ring.FillAmount);
+            // Every unit paid fills its share of the ring: the coloured dashes count the units paid.
+            var seen = new List<(int Paid, int Dashes)>();
+            g.WaitUntil(() =>
+            {
+                int paid = price - pot.price;
+                if (!pot.isPurchased && (seen.Count == 0 || seen[^1].Paid != paid))
+                    seen.Add((paid, ring.segments.Count(d => d.Color.Equals(ring.fillColor))));
+                return pot.isPurchased;
+            }, 60 * 3, "the pot is paid off");
+            Assert.True(seen.Count >= price - 1, $"{seen.Count} steps seen");
+            Assert.All(seen, s => Assert.Equal((int)MathF.Round((float)s.Paid / price * RingBuilder.Segments), s.Dashes));
+            Assert.Equal(1f, ring.FillAmount);
             Assert.Equal(price, t.Sound.Count(SoundCue.PayTick));
             Assert.Equal(1, t.Sound.Count(SoundCue.PurchaseChime));
             Assert.True(ParticlePool.instance!.Alive >= BurstStyle.Confetti.Count - 1);
@@ -222,5 +235,25 @@ public class GardenFeedbackTests
             MoneyFlights.instance!.FromWorld(at, 12);
             t.Step(50);
         }
+    }
+
+    [Fact]
+    public void APartlyPaidZoneShowsItsShareAfterARestartAndOwnedStationsAFullRing()
+    {
+        var store = new MemoryPreferences();
+        using (TestWorld first = GardenDriver.Start(store))
+        {
+            var g = new GardenDriver(first);
+            PurchasableItem pot = g.Find<PurchasableItem>("Island1/Land/Bed/Pot3");
+            Assert.Equal(0f, pot.zoneRing!.FillAmount);
+            Assert.Equal(1f, g.Find<PurchasableItem>("Island1/Land/Bed/Pot1").zoneRing!.FillAmount);
+            Assert.Equal(1f, g.Find<PurchasableItem>("Island1/Land/Fountain").zoneRing!.FillAmount);
+            store.WriteInt(PreferenceKeys.ItemPrice(pot.objectName), IslandTable.All[0].Pots[2].Price / 4);
+        }
+        using TestWorld again = GardenDriver.Start(store);
+        PurchasableItem restored = new GardenDriver(again).Find<PurchasableItem>("Island1/Land/Bed/Pot3");
+        float expected = 1f - (float)(IslandTable.All[0].Pots[2].Price / 4) / IslandTable.All[0].Pots[2].Price;
+        Assert.Equal(expected, restored.zoneRing!.FillAmount, 3);
+        Assert.Equal(expected, restored.PaidShare, 3);
     }
 }
