@@ -90,7 +90,7 @@ internal static class WindowRun
                 frame++;
                 if (frame == 1)
                     log.Line(string.Create(CultureInfo.InvariantCulture, $"first frame {SinceStart():0.00} s after start: {renderer.ShapeCount} shapes in {renderer.DrawCalls} draw calls, text in {renderer.Fonts.Name}"));
-                if (options.Screenshot != null && frame == frames && !Capture(options.Screenshot, log))
+                if (options.Screenshot != null && frame == frames && !ScreenCapture.Write(options.Screenshot, log))
                     exitCode = 1;
                 Raylib.EndDrawing();
                 if (timed && frame >= frames)
@@ -107,22 +107,4 @@ internal static class WindowRun
     }
 
     private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
-
-    // Reads the frame just drawn, before it is presented, and writes it where it was asked for.
-    private static unsafe bool Capture(string path, Log log)
-    {
-        string full = Path.GetFullPath(path);
-        string? folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder))
-            Directory.CreateDirectory(folder);
-        Rlgl.DrawRenderBatchActive();
-        Image image = Raylib.LoadImageFromScreen();
-        bool written;
-        using (Utf8Buffer file = full.ToUtf8Buffer())
-            written = Raylib.ExportImage(image, file.AsPointer());
-        Raylib.UnloadImage(image);
-        if (!written)
-            log.Line($"screenshot: could not write {full}");
-        return written;
-    }
 }

@@ -117,14 +117,14 @@ public static class CharacterBuilder
     /// <summary>A watering can held by its handle: a round body, a top, a long spout with a rose at its tip, where the stream starts.</summary>
     private static (SceneObject Can, Transform SpoutTip) BuildCan(Transform hand)
     {
-        SceneObject can = Parts.Empty(hand, "WaterCan", new Vector3(0f, -0.62f, 0.1f));
+        SceneObject can = Parts.Empty(hand, "WaterCan", new Vector3(0f, -0.66f, 0.12f));
         Transform c = can.Transform;
-        Parts.Draw(can, PrimitiveKind.Cylinder, new Vector3(0.26f, 0.24f, 0.26f), Vector3.Zero, Palette.Can);
-        Parts.Add(c, "Top", PrimitiveKind.Sphere, new Vector3(0.26f, 0.1f, 0.26f), new Vector3(0f, 0.12f, 0f), Palette.Can);
-        Parts.Add(c, "Handle", PrimitiveKind.Box, new Vector3(0.04f, 0.05f, 0.22f), new Vector3(0f, 0.2f, -0.02f), Palette.CanDark);
-        Parts.Add(c, "Spout", PrimitiveKind.Cylinder, new Vector3(0.05f, 0.32f, 0.05f), new Vector3(0f, 0.06f, 0.22f), new Vector3(60f, 0f, 0f), Palette.CanDark);
-        Parts.Add(c, "Rose", PrimitiveKind.Cylinder, new Vector3(0.09f, 0.04f, 0.09f), new Vector3(0f, 0.14f, 0.36f), new Vector3(60f, 0f, 0f), Palette.CanDark);
-        Transform tip = Parts.Empty(c, "SpoutTip", new Vector3(0f, 0.13f, 0.39f)).Transform;
+        Parts.Draw(can, PrimitiveKind.Cylinder, new Vector3(0.34f, 0.3f, 0.34f), Vector3.Zero, Palette.Can);
+        Parts.Add(c, "Top", PrimitiveKind.Sphere, new Vector3(0.34f, 0.13f, 0.34f), new Vector3(0f, 0.15f, 0f), Palette.Can);
+        Parts.Add(c, "Handle", PrimitiveKind.Box, new Vector3(0.05f, 0.06f, 0.28f), new Vector3(0f, 0.25f, -0.03f), Palette.CanDark);
+        Parts.Add(c, "Spout", PrimitiveKind.Cylinder, new Vector3(0.06f, 0.42f, 0.06f), new Vector3(0f, 0.08f, 0.29f), new Vector3(60f, 0f, 0f), Palette.CanDark);
+        Parts.Add(c, "Rose", PrimitiveKind.Cylinder, new Vector3(0.12f, 0.05f, 0.12f), new Vector3(0f, 0.19f, 0.47f), new Vector3(60f, 0f, 0f), Palette.CanDark);
+        Transform tip = Parts.Empty(c, "SpoutTip", new Vector3(0f, 0.17f, 0.51f)).Transform;
         can.SetActive(false);
         return (can, tip);
     }

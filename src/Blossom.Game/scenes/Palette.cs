@@ -52,6 +52,6 @@ public static class Palette
     public static readonly Rgba JoystickKnob = new(255, 255, 255, 230);
     public static readonly Rgba Arrow = new(255, 230, 90);
     public static readonly Rgba RingTrack = new(255, 255, 255, 120);
-    public static readonly Rgba RingFill = new(255, 255, 255, 240);
+    public static readonly Rgba RingFill = new(255, 226, 110, 255);
     public static readonly Rgba Marker = new(255, 245, 160, 200);
 }
