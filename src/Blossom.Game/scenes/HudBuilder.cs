@@ -40,19 +40,17 @@ public static class HudBuilder
         sound.soundOnSprite = Icons.Speaker;
         sound.mutedSprite = Icons.SpeakerMuted;
 
-        // The whole menu is the tap-to-play control: a tap anywhere starts. No veil over the garden: the title and
-        // the call to play sit on soft bands of their own, which keep them off the stations behind.
+        // The whole menu is the tap-to-play control: a tap anywhere starts. No veil over the garden: the title sits
+        // on a soft band of its own that keeps it off the stations behind, drawn as one picture since it never
+        // changes; the call to play needs none. (Every pixel the title screen adds costs a software renderer time.)
         Button tap = UiKit.FullRect(c, "MainMenu").Object.AddComponent<Button>();
         Transform menu = tap.Transform;
-        UiImage band = UiKit.Image(menu, "TitleBand", new Vector2(0.5f, 0.715f), Vector2.Zero, new Vector2(1020f, 340f), Palette.TitleBand, Icons.Card, blocksPointer: false);
-        UiKit.Label(band.Transform, "Title", UiKit.Centre, new Vector2(0f, 45f), new Vector2(1000f, 200f), GameName, 150f, Palette.Card, outline: true);
-        UiKit.Label(band.Transform, "Subtitle", UiKit.Centre, new Vector2(0f, -105f), new Vector2(1000f, 90f), "grow, cut and sell flowers", 54f, Palette.Card, outline: true);
-        // Neither band changes: each is drawn as one picture.
+        UiImage band = UiKit.Image(menu, "TitleBand", new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(880f, 270f), Palette.TitleBand, Icons.Card, blocksPointer: false);
+        UiKit.Label(band.Transform, "Title", UiKit.Centre, new Vector2(0f, 34f), new Vector2(860f, 170f), GameName, 134f, Palette.Card, outline: true);
+        UiKit.Label(band.Transform, "Subtitle", UiKit.Centre, new Vector2(0f, -84f), new Vector2(860f, 70f), "grow, cut and sell flowers", 48f, Palette.Card, outline: true);
         band.Object.AddComponent<StillPicture>();
-        UiImage call = UiKit.Image(menu, "TapBand", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(620f, 150f), Palette.TitleBand, Icons.Pill, blocksPointer: false);
-        call.Object.AddComponent<Breathe>();
-        UiKit.Label(call.Transform, "TapToPlay", UiKit.Centre, Vector2.Zero, new Vector2(560f, 120f), "Tap to play", 84f, Palette.Card, outline: true);
-        call.Object.AddComponent<StillPicture>();
+        UiKit.Label(menu, "TapToPlay", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(560f, 120f), "Tap to play", 84f, Palette.Card, outline: true)
+            .Object.AddComponent<Breathe>();
 
         UiRect tutorial = UiKit.FullRect(c, "TutorialArea", blocksPointer: false);
         UiKit.Image(tutorial.Transform, "HandHint", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(170f, 170f), Rgba.White, Icons.Hand, blocksPointer: false);
