@@ -52,7 +52,7 @@ public static class GardenShots
             {
                 new("first", () => frame == 40, 0),
                 new("watering", () => level.player.isWatering && level.player.waterHolder.ActiveInHierarchy && ParticlePool.instance!.Alive >= 8, 0),
-                new("cutting", () => level.player.isHolding, 31),
+                new("cutting", () => level.player.isHolding, 27),
                 new("purchase", () => sound.Count(SoundCue.PurchaseChime) > 0, 14),
                 // Coins from the shop's money pickups, once the panel's own sales are over.
                 new("sale", () => frame > 1500 && MoneyFlights.instance!.InFlight >= 2, 12),
