@@ -11,9 +11,22 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
 
     public bool Open()
     {
+        // Where Linux plainly has no sound (no card, no sound server), asking would only fill stderr with the
+        // sound library's complaints before saying no.
+        if (OperatingSystem.IsLinux() && !LinuxMayHaveSound())
+            return false;
         Raylib.InitAudioDevice();
         open = Raylib.IsAudioDeviceReady();
         return open;
+    }
+
+    private static bool LinuxMayHaveSound()
+    {
+        string? runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        bool server = Environment.GetEnvironmentVariable("PULSE_SERVER") != null
+            || (runtime != null && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))));
+        bool card = Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd", "pcm*").Any();
+        return server || card;
     }
 
     public int Load(float[] samples, int sampleRate)
