@@ -85,12 +85,14 @@ public class GardenFrameBenchmark
 
     private GardenLeg[] QuietLegs(out int loopFrom)
     {
+        Vector3 plant = GardenRoute.Find("Island1/Land/StartingPlants").Transform.GetChild(2).Position;
+        Vector3 pot = GardenRoute.Find("Island1/Land/Bed/Pot1").Transform.Position;
         var legs = new[]
         {
             GardenLeg.Tap(GardenRoute.Centre(GardenRoute.Find("Hud/MainMenu"))),
-            GardenLeg.Walk(1.3f, 2.2f), GardenLeg.Walk(-1.6f, 2.8f),
-            // Circles in the open ground below the start, away from every station.
-            GardenLeg.Walk(0f, -4f), GardenLeg.Circle(),
+            GardenLeg.Walk(plant.X, plant.Z), GardenLeg.Walk(pot.X, pot.Z),
+            // Circles in the open ground inside the oval of stations, below the starting plants, away from every zone.
+            GardenLeg.Walk(0f, -1.2f), GardenLeg.Circle(),
         };
         loopFrom = legs.Length - 1;
         return legs;
