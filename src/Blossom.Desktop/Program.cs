@@ -50,12 +50,14 @@ internal static class Program
         IInputSource input = options.Headless || options.Autoplay ? new ScriptedInput() : new RaylibInput();
         if (options.Play)
             input = new StartingTap(input, new Vector2(options.Width * 0.5f, options.Height * 0.5f));
+        using SoundDesk? desk = options.Headless ? null : new SoundDesk(new RaylibAudioDevice(), log);
         using var world = new World(new WorldServices
         {
             Log = log,
             Preferences = store.Preferences,
             Analytics = analytics,
             Input = input,
+            Sound = desk ?? (ISoundOutput)new SilentSound(),
             Seed = seed,
         });
 
@@ -74,7 +76,7 @@ internal static class Program
                 return AutoplayRun.Run(world, bot, options.Frames, Console.Out);
             return HeadlessRun.Run(world, options.Scene, seed, options.Frames ?? 60, Console.Out);
         }
-        return WindowRun.Run(options, window!, headStart!, world, scene!, log, Console.Out, bot);
+        return WindowRun.Run(options, window!, headStart!, world, scene!, log, Console.Out, desk!, bot);
     }
 
     private static int WriteIcon(string path)

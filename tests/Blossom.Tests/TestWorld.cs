@@ -2,7 +2,7 @@ using Blossom.Platform;
 
 namespace Blossom.Tests;
 
-/// <summary>A world for one test: its own store, recorded log and analytics, scripted input, stepped at 60 fps.</summary>
+/// <summary>A world for one test: its own store, recorded log, analytics and sound, scripted input, stepped at 60 fps.</summary>
 public sealed class TestWorld : IDisposable
 {
     public const float Frame = 1f / 60f;
@@ -16,6 +16,7 @@ public sealed class TestWorld : IDisposable
             Preferences = Preferences,
             Analytics = Analytics,
             Input = Input,
+            Sound = Sound,
             Seed = seed,
         });
     }
@@ -25,6 +26,7 @@ public sealed class TestWorld : IDisposable
     public RecordingLogSink LogLines { get; } = new();
     public RecordingAnalytics Analytics { get; } = new();
     public ScriptedInput Input { get; } = new();
+    public RecordingSound Sound { get; } = new();
 
     public void Step(int frames = 1)
     {

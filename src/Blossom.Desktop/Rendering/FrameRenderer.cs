@@ -39,7 +39,7 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Triangles of the last frame's shapes, shadows and lines.</summary>
     public int Triangles => shapes.Triangles;
 
-    /// <summary>Work that must happen outside a frame's drawing: pictures of models. Call before <see cref="Raylib.BeginDrawing"/>.</summary>
+    /// <summary>Work that must happen outside a frame's drawing: pictures of models and of outlined text. Call before <see cref="Raylib.BeginDrawing"/>.</summary>
     public void Prepare(World world)
     {
         if (prepared != world)
@@ -49,6 +49,7 @@ internal sealed class FrameRenderer : IDisposable
         }
         if (sprites.HasWaiting)
             sprites.RenderWaiting(shapes);
+        ui.PrepareText(world);
     }
 
     /// <summary>Draws the world into the current frame (between BeginDrawing and EndDrawing).</summary>

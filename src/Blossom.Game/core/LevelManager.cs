@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Blossom.Feedback;
 using Blossom.Garden;
 using Blossom.Platform;
 using Blossom.Player;
@@ -18,6 +19,9 @@ public sealed class LevelManager : Component
     public int money;
     public SceneObject purchasePanel = null!;
     public TextLabel purchaseText = null!;
+
+    /// <summary>What the offered upgrade does, such as "5 → 3 sec"; optional.</summary>
+    public TextLabel? purchaseEffectText;
     public Button purchaseButton = null!;
     public SceneObject shopPanel = null!;
     public List<SceneObject> flowerBox = new();
@@ -135,6 +139,8 @@ public sealed class LevelManager : Component
         lastSelectedObject = purchasedObject;
         lastSelectedPrice = item.upgradePricesByLevel[item.level];
         purchaseText.Text = MoneyLabel(price);
+        if (purchaseEffectText != null)
+            purchaseEffectText.Text = UpgradeEffect(item);
         purchasePanel.SetActive(true);
         // Decided once, when the panel opens.
         purchaseButton.Interactable = money >= price;
@@ -146,7 +152,9 @@ public sealed class LevelManager : Component
         if (lastSelectedObject == null || money < lastSelectedPrice)
             return;
         ChangeMoney(-lastSelectedPrice);
-        lastSelectedObject.GetComponent<PurchasableItem>()!.Upgrade();
+        PurchasableItem bought = lastSelectedObject.GetComponent<PurchasableItem>()!;
+        bought.Upgrade();
+        bought.Celebrate();
         purchasePanel.SetActive(false);
         // The joystick base stays hidden until the next touch.
         player.isStopping = false;
@@ -181,6 +189,29 @@ public sealed class LevelManager : Component
         // Nothing waits for the jump and the item stays where it lands, at its backpack height.
         World.Tweens.Jump(item.Transform, item.Transform.Position - 2f * Vector3.UnitX, 2f, 1, 0.4f);
         ChangeMoney(plant.plantPrice);
+
+        // The box gives under the finger, its count ticks, and the coins fly from it.
+        Transform box = flowerBox[type].Transform;
+        Pop.Play(World, box, Vector3.One, 0.9f, 0.2f);
+        Pop.Play(World, box.GetChild(1), Vector3.One, 1.25f, 0.25f);
+        World.Sound.Play(SoundCue.Sale);
+        if (box.Object.GetComponent<UiRect>() is { } rect)
+        {
+            (Vector2 min, Vector2 max) = rect.ScreenRect();
+            MoneyFlights.instance?.FromScreen((min + max) * 0.5f, plant.plantPrice);
+        }
+    }
+
+    /// <summary>What the next level of <paramref name="item"/> changes, for the purchase panel: a fountain's delay "5 → 3 sec".</summary>
+    public static string UpgradeEffect(PurchasableItem item)
+    {
+        if (item.FountainDisplay is not { } fountain)
+            return "";
+        List<int> delays = fountain.waterSpawnDelayByLevel;
+        int now = item.level, next = item.level + 1;
+        if (now < 0 || next >= delays.Count)
+            return "";
+        return delays[now].ToString(CultureInfo.InvariantCulture) + " → " + delays[next].ToString(CultureInfo.InvariantCulture) + " sec";
     }
 
     /// <summary>Destroys every object in <paramref name="list"/>, then empties it.</summary>

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Blossom.Core;
+using Blossom.Feedback;
 using Blossom.Garden;
 using Blossom.Platform;
 
@@ -25,10 +27,18 @@ public sealed class PurchasableItem : Component
     public string objectName = "";
     public float purchaseDelay = 0.1f;
 
+    /// <summary>The ring round the zone, filled by the share of the price paid; full once bought.</summary>
+    public ZoneRing? zoneRing;
+
     private SequenceHandle paying;
+
+    // The price before anything was paid: the scene's, read before the saved remainder replaces it.
+    private int fullPrice;
 
     protected override void Enabled()
     {
+        if (fullPrice == 0)
+            fullPrice = price;
         IslandDisplay island = IslandDisplay.OnRootOf(Transform)!;
         objectName = PreferenceKeys.ItemName(island.islandIndex, PotDisplay != null ? Transform.Parent!.Object.Name : null, Object.Name);
         IPreferences store = World.Preferences;
@@ -55,6 +65,7 @@ public sealed class PurchasableItem : Component
         {
             RemainingPriceText.Text = price.ToString() + "$";
             lockImage?.SetActive(true);
+            ShowPaid();
             return;
         }
         RemainingPriceText.Transform.Parent!.Object.SetActive(false);
@@ -91,7 +102,9 @@ public sealed class PurchasableItem : Component
                 continue;
             levelManager.ChangeMoney(-1);
             price--;
+            World.Sound.Play(SoundCue.PayTick);
             RemainingPriceText.Text = price.ToString() + "$";
+            ShowPaid();
             World.Preferences.WriteInt(PreferenceKeys.ItemPrice(objectName), price);
             if (price > 0)
                 continue;
@@ -99,6 +112,7 @@ public sealed class PurchasableItem : Component
             World.Preferences.WriteInt(PreferenceKeys.ItemPurchased(objectName), 1);
             isPurchased = true;
             Purchase();
+            Celebrate();
             if (GateDisplay != null)
                 GameManager.instance!.NewIslandUnlocked();
             yield break;
@@ -122,6 +136,28 @@ public sealed class PurchasableItem : Component
             PotDisplay.planticon.Object.SetActive(true);
         }
         lockImage?.SetActive(false);
+        ShowPaid();
+    }
+
+    /// <summary>The zone's ring: the share of the full price paid so far, or full once bought.</summary>
+    public float PaidShare => isPurchased || fullPrice <= 0 ? 1f : Math.Clamp(1f - (float)price / fullPrice, 0f, 1f);
+
+    private void ShowPaid()
+    {
+        if (zoneRing != null)
+            zoneRing.FillAmount = PaidShare;
+    }
+
+    /// <summary>
+    /// The moment of buying: the lock bursts into confetti, the station bounces, and a chime plays (a fanfare for
+    /// a gate, which opens the way on).
+    /// </summary>
+    public void Celebrate()
+    {
+        Vector3 at = lockImage != null ? lockImage.Transform.Position : Transform.Position + Vector3.UnitY;
+        ParticlePool.instance?.Burst(BurstStyle.Confetti, at);
+        Pop.Play(World, Transform, Vector3.One, 1.15f, 0.45f);
+        World.Sound.Play(GateDisplay != null ? SoundCue.GateFanfare : SoundCue.PurchaseChime);
     }
 
     /// <summary>Raises the level by one, saves it, and gives a fountain the delay of the new level.</summary>

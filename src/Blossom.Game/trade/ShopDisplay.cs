@@ -76,6 +76,7 @@ public sealed class ShopDisplay : Component
                 carried.RemoveAt(top);
                 Display(flower);
                 PayOut(plant.plantPrice);
+                World.Sound.Play(SoundCue.Sale);
             }
             if (!isInside)
                 yield break;

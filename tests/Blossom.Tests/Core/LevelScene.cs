@@ -36,7 +36,7 @@ internal sealed class LevelScene
         level.plantTypeList = PlantTemplates.Create(w, kinds);
         level.waterHolderModel = PlayerScene.WaterHolder(w);
         HudBuilder.Build(w, level, l.Character.Player);
-        PanelBuilder.Build(w, level, kinds);
+        PanelBuilder.Build(w, level, kinds, PanelBuilder.Pictures(level.plantTypeList));
         return l;
     }
 

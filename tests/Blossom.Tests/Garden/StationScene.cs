@@ -65,7 +65,7 @@ internal sealed class StationScene
         Level.player = Player;
         Level.money = 100;
         HudBuilder.Build(w, Level, Player);
-        PanelBuilder.Build(w, Level, kinds);
+        PanelBuilder.Build(w, Level, kinds, PanelBuilder.Pictures(Level.plantTypeList));
     }
 
     /// <summary>An island as the garden builds it, at the origin; island i grows plant type i - 1.</summary>

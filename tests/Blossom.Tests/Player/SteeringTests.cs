@@ -104,7 +104,9 @@ public class SteeringTests
             s.Animator.SetFloat("State", 0f);
             t.Input.Release();
             t.Step();
-            Assert.True(s.Player.joystickImage.Object.ActiveSelf);
+            // The steering did not see the release (it still faces +x), but the picture is gone.
+            Assert.False(s.Player.joystickImage.Object.ActiveSelf);
+            Near.Equal(Vector3.UnitX, s.Body.Forward);
 
             s.Player.isStopping = false;
             var second = new Vector2(700f, 900f);
@@ -128,11 +130,14 @@ public class SteeringTests
             t.Input.DragTo(PressPoint + new Vector2(0f, 60f), 3);
             t.Step(3);
             Near.Equal(Vector3.UnitX, s.Body.Forward);
+            Assert.False(s.Player.joystickImage.Object.ActiveSelf);
 
             s.Player.isStopping = false;
             t.Input.Hold(1);
             t.Step();
             Near.Equal(Vector3.UnitZ, s.Body.Forward);
+            Assert.True(s.Player.joystickImage.Object.ActiveSelf);
+            Near.Equal(new Vector3(PressPoint, 0f), s.Player.joystickImage.Transform.Position);
             Near.Equal(new Vector3(0f, 60f, 0f), s.Player.joystick.Transform.LocalPosition);
         }
     }

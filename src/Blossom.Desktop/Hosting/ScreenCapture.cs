@@ -1,0 +1,25 @@
+using Blossom.Platform;
+using Raylib_cs;
+
+namespace Blossom.Desktop;
+
+/// <summary>Writes the frame being drawn to a PNG file: call between BeginDrawing and EndDrawing, after the frame's last draw.</summary>
+internal static unsafe class ScreenCapture
+{
+    public static bool Write(string path, Log log)
+    {
+        string full = Path.GetFullPath(path);
+        string? folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder))
+            Directory.CreateDirectory(folder);
+        Rlgl.DrawRenderBatchActive();
+        Image image = Raylib.LoadImageFromScreen();
+        bool written;
+        using (Utf8Buffer file = full.ToUtf8Buffer())
+            written = Raylib.ExportImage(image, file.AsPointer());
+        Raylib.UnloadImage(image);
+        if (!written)
+            log.Problem($"screenshot: could not write {full}");
+        return written;
+    }
+}
