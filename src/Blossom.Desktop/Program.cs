@@ -29,9 +29,10 @@ internal static class Program
             return 1;
 
         var log = new Log().Attach(new ConsoleLogSink());
-        using FileLogSink? logFile = OpenLogFile(folder, log);
+        using var logFile = new FileLogSink(Path.Combine(folder, LogFileName), Console.Error);
+        log.Attach(logFile);
         using PreferenceStore store = PreferenceStoreOpener.Open(Path.Combine(folder, PreferenceStoreOpener.FileName), log);
-        using var analytics = new JsonLinesAnalytics(Path.Combine(folder, JsonLinesAnalytics.FileName), log);
+        using var analytics = new JsonLinesAnalytics(Path.Combine(folder, JsonLinesAnalytics.FileName), Console.Error);
 
         SceneCatalog.TryGet(options.Scene, out Action<World>? scene);
         ulong seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
@@ -52,21 +53,5 @@ internal static class Program
             return HeadlessRun.Run(world, options.Scene, seed, options.Frames ?? 60, Console.Out);
         }
         return WindowRun.Run(options, world, scene!, log, Console.Out);
-    }
-
-    private static FileLogSink? OpenLogFile(string folder, Log log)
-    {
-        string path = Path.Combine(folder, LogFileName);
-        try
-        {
-            var sink = new FileLogSink(path);
-            log.Attach(sink);
-            return sink;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Line($"log: cannot write {path} ({e.Message}); the log goes to the console only");
-            return null;
-        }
     }
 }
