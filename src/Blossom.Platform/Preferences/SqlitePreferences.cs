@@ -20,6 +20,9 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
     private const int PageSize = 1024;
 
+    /// <summary>Suffix of the temporary name a new store is built under.</summary>
+    internal const string BuildingSuffix = ".new";
+
     private const string CreateSchemaSql = """
         CREATE TABLE preferences (
             key TEXT PRIMARY KEY NOT NULL,
@@ -43,7 +46,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     private bool failureReported;
 
     /// <summary>
-    /// Opens the store at <paramref name="path"/>, creating it when the file is missing or empty. Throws
+    /// Opens the store at <paramref name="path"/>, creating it (see <see cref="Create"/>) when the file is missing. Throws
     /// <see cref="SqliteException"/> or <see cref="InvalidDataException"/> for a file that is not a usable
     /// store; <see cref="PreferenceStoreOpener"/> checks the file first and turns those cases into messages.
     /// </summary>
@@ -51,24 +54,20 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     {
         this.path = path;
         this.log = log;
-        connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate, busyTimeoutMilliseconds));
+        if (!File.Exists(path))
+            Create(path);
+        connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWrite, busyTimeoutMilliseconds));
         try
         {
             connection.Open();
             // The library retries busy commands itself, but the prepared statements below go straight to
             // SQLite, which needs its own timeout (0 by default: fail at once).
-            Execute($"PRAGMA busy_timeout = {busyTimeoutMilliseconds}");
-            // Each commit logs whole pages and a flush syncs the log, so small pages make both cheaper
-            // (a fresh file only: the page size of a file in write-ahead mode is fixed).
-            if ((long)Scalar("PRAGMA page_count")! == 0)
-                Execute($"PRAGMA page_size = {PageSize}");
-            if (!string.Equals(Scalar("PRAGMA journal_mode = WAL") as string, "wal", StringComparison.OrdinalIgnoreCase))
+            Execute(connection, $"PRAGMA busy_timeout = {busyTimeoutMilliseconds}");
+            if (!string.Equals(Scalar(connection, "PRAGMA journal_mode = WAL") as string, "wal", StringComparison.OrdinalIgnoreCase))
                 throw new InvalidDataException("the database refused write-ahead logging");
             // With a write-ahead log, NORMAL syncs only at checkpoints: a commit survives a crash of the
             // process, and Flush's checkpoint makes it survive a crash of the machine.
-            Execute("PRAGMA synchronous = NORMAL");
-            if ((long)Scalar("PRAGMA application_id")! == 0 && (long)Scalar("SELECT count(*) FROM sqlite_schema")! == 0)
-                CreateSchema();
+            Execute(connection, "PRAGMA synchronous = NORMAL");
             values = LoadValues(connection);
             upsert = Prepare(UpsertSql);
             // FULL copies every logged page into the main file and syncs both. TRUNCATE would also cut the
@@ -198,9 +197,42 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         log.Line($"Could not save progress to {path}: {reason}. The game keeps it in memory and tries again at the next save.");
     }
 
-    /// <summary>Marks the file and creates the table in one transaction, so a crash leaves all or none of it.</summary>
-    private void CreateSchema() =>
-        Execute($"BEGIN; PRAGMA application_id = {ApplicationId}; PRAGMA user_version = {SchemaVersion}; {CreateSchemaSql}; COMMIT;");
+    /// <summary>
+    /// Makes a fresh store at <paramref name="path"/> in one step: it is built under a temporary name
+    /// (small pages, write-ahead logging, this game's marks, the table), closed, synced, and only then
+    /// renamed into place. A crash at any moment leaves either no store, which the next start makes again,
+    /// or a whole one; never an empty file or one without its marks. A temporary file left by such a crash
+    /// is nothing but a start that did not finish, and is thrown away.
+    /// </summary>
+    internal static void Create(string path)
+    {
+        string building = path + BuildingSuffix;
+        DeleteBuilding(building);
+        using (var fresh = new SqliteConnection(ConnectionString(building, SqliteOpenMode.ReadWriteCreate, DefaultBusyTimeoutMilliseconds)))
+        {
+            fresh.Open();
+            // Each commit logs whole pages and a flush syncs the log, so small pages make both cheaper; the
+            // page size of a file in write-ahead mode is fixed, so it is set first.
+            Execute(fresh, $"PRAGMA page_size = {PageSize}");
+            if (!string.Equals(Scalar(fresh, "PRAGMA journal_mode = WAL") as string, "wal", StringComparison.OrdinalIgnoreCase))
+                throw new InvalidDataException("the database refused write-ahead logging");
+            Execute(fresh, $"BEGIN; PRAGMA application_id = {ApplicationId}; PRAGMA user_version = {SchemaVersion}; {CreateSchemaSql}; COMMIT;");
+        }
+
+        // Closing the last connection folded the log into the file; make that reach the disk before the
+        // rename makes the file the store.
+        using (var file = new FileStream(building, FileMode.Open, FileAccess.ReadWrite))
+            file.Flush(flushToDisk: true);
+        File.Move(building, path, overwrite: false);
+        DeleteBuilding(building);
+    }
+
+    private static void DeleteBuilding(string building)
+    {
+        File.Delete(building);
+        File.Delete(building + "-wal");
+        File.Delete(building + "-shm");
+    }
 
     private sqlite3_stmt Prepare(string sql)
     {
@@ -213,14 +245,14 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
     private string ErrorMessage() => raw.sqlite3_errmsg(connection.Handle).utf8_to_string();
 
-    private void Execute(string sql)
+    private static void Execute(SqliteConnection connection, string sql)
     {
         using SqliteCommand command = connection.CreateCommand();
         command.CommandText = sql;
         command.ExecuteNonQuery();
     }
 
-    private object? Scalar(string sql)
+    private static object? Scalar(SqliteConnection connection, string sql)
     {
         using SqliteCommand command = connection.CreateCommand();
         command.CommandText = sql;

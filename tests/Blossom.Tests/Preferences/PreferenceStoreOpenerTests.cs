@@ -222,6 +222,35 @@ public sealed class PreferenceStoreOpenerTests : IDisposable
         Assert.Contains(kept.ReadFloat("half"), new[] { last / 2f, (last - 1) / 2f });
     }
 
+    [Fact]
+    public void AFirstStartKilledWhileTheStoreIsMadeLeavesNothingTheNextStartCallsDamaged()
+    {
+        var random = new Random(3);
+        int killedWhileMaking = 0;
+        for (int trial = 0; trial < 24; trial++)
+        {
+            using var folder = new TempFolder();
+            string at = folder.PathOf("progress.db");
+            using (var first = StoreWriterProcess.Start("first", at))
+            {
+                Assert.Equal("opening", first.ReadLine());
+                // Loading the database library and making the store take some 35 ms: kill anywhere in them.
+                Thread.Sleep(random.Next(0, 45));
+                first.Kill();
+                if (!first.PrintedLine("ready"))
+                    killedWhileMaking++;
+            }
+
+            using PreferenceStore next = Open(at);
+            Assert.True(next.IsPersistent && next.Messages.Count == 0, $"trial {trial}: {string.Join(" ", next.Messages)}");
+            // Whatever a killed start left half built is gone: only the store, its log files and its lock.
+            Assert.All(Directory.GetFiles(folder.Root), f => Assert.Matches(@"progress\.db(-wal|-shm|\.lock)?$", f));
+        }
+
+        // The kills must have landed inside the making, or the test shows nothing.
+        Assert.True(killedWhileMaking >= 4, $"only {killedWhileMaking} of 24 kills landed before the store was ready");
+    }
+
     private PreferenceStore Open(string at) => PreferenceStoreOpener.Open(at, new Log().Attach(logged));
 
     private void MakeDamaged(string damage)
