@@ -91,7 +91,7 @@ public sealed class LevelManager : Component
         World.Tweens.Scale(label, Vector3.One, shakeDuration);
     }
 
-    /// <summary>Writes the character's position, the carried plants by type and the carried water count, then flushes the store.</summary>
+    /// <summary>Writes the character's position, the plants in the backpack slots by type (landed or still jumping in) and the carried water count, then flushes the store.</summary>
     public void SaveProgress()
     {
         IPreferences store = World.Preferences;
@@ -99,15 +99,22 @@ public sealed class LevelManager : Component
         store.WriteFloat("playerX", p.X);
         store.WriteFloat("playerZ", p.Z);
 
+        // Counted by backpack slot, not by the carried list: a plant still in its jump into the backpack has
+        // its slot already and is carried as far as the player can see, so a quit then must not lose it.
         var counts = new int[plantTypeList.Count];
-        List<SceneObject> carried = player.pickedupItems;
-        for (int i = 0; i < carried.Count; i++)
+        List<SceneObject> slots = player.backpackPositions;
+        for (int i = 0; i < slots.Count; i++)
         {
-            PlantDisplay? plant = carried[i].GetComponent<PlantDisplay>();
-            if (plant != null && plant.plantIndex >= 0 && plant.plantIndex < counts.Length)
-                counts[plant.plantIndex]++;
-            else
-                World.Log.Line("Carried item " + carried[i].Name + " has no known plant type and is not saved");
+            Transform slot = slots[i].Transform;
+            for (int c = 0; c < slot.ChildCount; c++)
+            {
+                SceneObject item = slot.GetChild(c).Object;
+                PlantDisplay? plant = item.GetComponent<PlantDisplay>();
+                if (plant != null && plant.plantIndex >= 0 && plant.plantIndex < counts.Length)
+                    counts[plant.plantIndex]++;
+                else
+                    World.Log.Line("Carried item " + item.Name + " has no known plant type and is not saved");
+            }
         }
         for (int i = 0; i < counts.Length; i++)
             store.WriteInt(PlantCountKey(i), counts[i]);
