@@ -31,9 +31,6 @@ public sealed class LevelManager : Component
 
     private SequenceHandle shake;
 
-    /// <summary>The money label's text for an amount: the number followed directly by "$".</summary>
-    public static string MoneyLabel(int amount) => amount.ToString(CultureInfo.InvariantCulture) + "$";
-
     protected override void Created()
     {
         if (!SingleInstance.Claim(ref instance, this, static () => instance = null))
@@ -49,7 +46,7 @@ public sealed class LevelManager : Component
             money = store.ReadInt("Money");
         else
             store.WriteInt("Money", money);
-        moneyText.Text = MoneyLabel(money);
+        MoneyFormat.Show(moneyText, money);
 
         player.Transform.Position = SavedPosition(store);
         RestoreCarriedPlants(store);
@@ -73,12 +70,15 @@ public sealed class LevelManager : Component
 
     protected override void AppQuitting() => SaveProgress();
 
-    /// <summary>Adds <paramref name="value"/> (negative to spend), saves it, shows it and restarts the label's shake; callers check that enough is there.</summary>
+    /// <summary>
+    /// Adds <paramref name="value"/> (negative to spend), saves it, shows it and restarts the label's shake;
+    /// callers check that enough is there. Money stops at the top of its range and never goes below zero.
+    /// </summary>
     public void ChangeMoney(int value)
     {
-        money += value;
+        money = (int)Math.Clamp((long)money + value, 0L, int.MaxValue);
         World.Preferences.WriteInt("Money", money);
-        moneyText.Text = MoneyLabel(money);
+        MoneyFormat.Show(moneyText, money);
         StopSequence(shake);
         shake = StartSequence(ShakeUi());
     }
@@ -141,7 +141,7 @@ public sealed class LevelManager : Component
         player.joystickImage.Object.SetActive(false);
         lastSelectedObject = purchasedObject;
         lastSelectedPrice = item.upgradePricesByLevel[item.level];
-        purchaseText.Text = MoneyLabel(price);
+        MoneyFormat.Show(purchaseText, price);
         purchasePanel.SetActive(true);
         // Decided once, when the panel opens.
         purchaseButton.Interactable = money >= price;

@@ -54,7 +54,7 @@ public sealed class PurchasableItem : Component
             isPurchased = store.ReadInt(objectName + "/isPurchased") == 1;
         if (!isPurchased)
         {
-            RemainingPriceText.Text = price.ToString() + "$";
+            MoneyFormat.Show(RemainingPriceText, price);
             lockImage?.SetActive(true);
             return;
         }
@@ -92,7 +92,7 @@ public sealed class PurchasableItem : Component
                 continue;
             levelManager.ChangeMoney(-1);
             price--;
-            RemainingPriceText.Text = price.ToString() + "$";
+            MoneyFormat.Show(RemainingPriceText, price);
             World.Preferences.WriteInt(objectName + "/price", price);
             if (price > 0)
                 continue;
