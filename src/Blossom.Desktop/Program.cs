@@ -24,6 +24,12 @@ internal static class Program
             return parse.WriteInformation(Console.Out);
         LaunchOptions options = parse.Options!;
 
+        if (!options.Headless && DisplayCheck.Problem() is { } noWindow)
+        {
+            Console.Error.WriteLine($"blossom: {noWindow}; --headless runs without a window");
+            return 1;
+        }
+
         string folder = DataFolder.Resolve(options.DataDirectory);
         if (options.ResetProgress && !ProgressReset.Run(folder, Console.Out))
             return 1;
