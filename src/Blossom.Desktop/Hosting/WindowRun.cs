@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using Blossom.Platform;
 using Raylib_cs;
 
@@ -34,9 +33,7 @@ internal static class WindowRun
             Raylib.ToggleBorderlessWindowed();
 
         var lifecycle = new AppLifecycle(world, log);
-        using PosixSignalRegistration? term = OperatingSystem.IsWindows() ? null
-            : PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; lifecycle.AskToQuit(); });
-        using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; lifecycle.AskToQuit(); });
+        using var signals = new QuitSignals(lifecycle);
 
         int exitCode = 0;
         using (var renderer = new FrameRenderer(log))
