@@ -24,7 +24,8 @@ public sealed class AppendFile : IDisposable
             if (!string.IsNullOrEmpty(folder))
                 Directory.CreateDirectory(folder);
             // Unbuffered: each append goes to the file in one write, so a crash loses no finished line.
-            file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+            // A pipe, a device or a folder under the file's name is refused, without waiting on it.
+            file = RegularFile.OpenForAppend(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -66,6 +67,6 @@ public sealed class AppendFile : IDisposable
     private void Fail(Exception e)
     {
         Dispose();
-        problems.WriteLine($"blossom: {what} cannot be written to {path} ({e.Message}); it is no longer written in this session.");
+        problems.WriteLine($"blossom: {what} cannot be written to {path} ({e.Message}); the game plays on without it.");
     }
 }

@@ -61,9 +61,9 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
     }
 
     [LinuxFact]
-    public void WriteThatFailsIsReportedOnceAndTheGameCarriesOn()
+    public void ADeviceThatRefusesWritesIsReportedOnceAndTheGameCarriesOn()
     {
-        // Every write to /dev/full fails with "no space left on device".
+        // Every write to /dev/full would fail; as a device it is not even opened.
         using var analytics = new JsonLinesAnalytics("/dev/full", problems);
         for (int i = 0; i < 3; i++)
             analytics.Progression(ProgressionStatus.Start, "Island 1");
