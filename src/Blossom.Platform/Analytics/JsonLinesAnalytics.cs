@@ -23,12 +23,13 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
     private readonly ArrayBufferWriter<byte> line = new(256);
     private readonly Utf8JsonWriter json;
 
-    public JsonLinesAnalytics(string path, TextWriter problems)
+    /// <summary>Events appended to <paramref name="path"/>, rolled over to "path.1" at <paramref name="limitBytes"/> (see <see cref="AppendFile"/>).</summary>
+    public JsonLinesAnalytics(string path, TextWriter problems, long limitBytes = AppendFile.DefaultLimitBytes)
     {
         // Relaxed escaping keeps names readable in the file; quotes, backslashes and control characters are
         // still escaped, so every event stays on its own line.
         json = new Utf8JsonWriter(line, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
-        file = new AppendFile(path, "analytics", problems);
+        file = new AppendFile(path, "analytics", problems, limitBytes);
     }
 
     public void Progression(ProgressionStatus status, string progressionName)

@@ -11,7 +11,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly AppendFile file;
     private byte[] bytes = new byte[256];
 
-    public FileLogSink(string path, TextWriter problems) => file = new AppendFile(path, "the log", problems);
+    /// <summary>The log at <paramref name="path"/>, rolled over to "path.1" at <paramref name="limitBytes"/> (see <see cref="AppendFile"/>).</summary>
+    public FileLogSink(string path, TextWriter problems, long limitBytes = AppendFile.DefaultLimitBytes) =>
+        file = new AppendFile(path, "the log", problems, limitBytes);
 
     public void Write(string line)
     {
