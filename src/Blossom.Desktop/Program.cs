@@ -34,10 +34,13 @@ internal static class Program
         if (options.ResetProgress && !ProgressReset.Run(folder, Console.Out))
             return 1;
 
-        var log = new Log().Attach(new ConsoleLogSink());
+        // The game's lines go to the log file; standard output carries only what was asked for (a summary,
+        // help, the screenshot's name), standard error what the player must know.
         using var logFile = new FileLogSink(Path.Combine(folder, LogFileName), Console.Error);
-        log.Attach(logFile);
+        var log = new Log().Attach(logFile);
         using PreferenceStore store = PreferenceStoreOpener.Open(Path.Combine(folder, PreferenceStoreOpener.FileName), log);
+        foreach (string message in store.Messages)
+            Console.Error.WriteLine($"blossom: {message}");
         using var analytics = new JsonLinesAnalytics(Path.Combine(folder, JsonLinesAnalytics.FileName), Console.Error);
 
         SceneCatalog.TryGet(options.Scene, out Action<World>? scene);
