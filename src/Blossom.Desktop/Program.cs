@@ -23,6 +23,11 @@ internal static class Program
         if (parse.IsInformational)
             return parse.WriteInformation(Console.Out);
         LaunchOptions options = parse.Options!;
+        if (options.Screenshot != null && ScreenshotTarget.Problem(options.Screenshot) is { } noShot)
+        {
+            Console.Error.WriteLine($"blossom: {noShot} (see --help)");
+            return BadArguments;
+        }
 
         if (!options.Headless && DisplayCheck.Problem() is { } noWindow)
         {

@@ -104,13 +104,17 @@ internal static class WindowRun
 
     private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
 
-    // Reads the frame just drawn, before it is presented, and writes it where it was asked for.
+    // Reads the frame just drawn, before it is presented, and writes it where it was asked for. The place
+    // was checked before the window opened; should it have gone since, this says so and never throws.
     private static unsafe bool Capture(string path, Log log)
     {
         string full = Path.GetFullPath(path);
-        string? folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder))
-            Directory.CreateDirectory(folder);
+        if (ScreenshotTarget.Problem(full) is { } problem)
+        {
+            log.Line($"screenshot: {problem}");
+            Console.Error.WriteLine($"blossom: {problem}");
+            return false;
+        }
         Rlgl.DrawRenderBatchActive();
         Image image = Raylib.LoadImageFromScreen();
         bool written;
@@ -118,7 +122,10 @@ internal static class WindowRun
             written = Raylib.ExportImage(image, file.AsPointer());
         Raylib.UnloadImage(image);
         if (!written)
+        {
             log.Line($"screenshot: could not write {full}");
+            Console.Error.WriteLine($"blossom: the screenshot could not be written to {full}");
+        }
         return written;
     }
 }

@@ -42,6 +42,17 @@ public class LaunchParserTests
         Assert.Equal(60, Parse(args).Options!.Frames);
 
     [Theory]
+    [InlineData("-h", "--bogus")]
+    [InlineData("--bogus", "--help")]
+    [InlineData("-?", "--frames", "5", "extra")]
+    public void HelpWithSomethingUnknownIsAMistakeNotHelp(params string[] args)
+    {
+        LaunchParse parse = Parse(args);
+        Assert.False(parse.IsInformational);
+        Assert.Contains(args.First(a => a is "--bogus" or "extra"), parse.Error);
+    }
+
+    [Theory]
     [InlineData("--size", "540", "--size")]
     [InlineData("--size", "540x", "--size")]
     [InlineData("--size", "x960", "--size")]
