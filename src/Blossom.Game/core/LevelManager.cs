@@ -31,6 +31,9 @@ public sealed class LevelManager : Component
 
     private SequenceHandle shake;
 
+    /// <summary>The water holders restored at the character, until the first frame has checked where it stands.</summary>
+    private readonly List<SceneObject> restoredWater = new();
+
     protected override void Created()
     {
         if (!SingleInstance.Claim(ref instance, this, static () => instance = null))
@@ -42,8 +45,8 @@ public sealed class LevelManager : Component
     {
         World.Tweens.Reserve(100, 100);
         IPreferences store = World.Preferences;
-        if (store.HasKey("Money"))
-            money = store.ReadInt("Money");
+        if (store.TryReadInt("Money", out int saved))
+            money = saved;
         else
             store.WriteInt("Money", money);
         MoneyFormat.Show(moneyText, money);
@@ -53,7 +56,25 @@ public sealed class LevelManager : Component
         RestoreWaterHolders(store);
     }
 
-    protected override void BeforeFirstFrame() => level = World.Preferences.ReadInt("Level");
+    protected override void BeforeFirstFrame()
+    {
+        level = World.Preferences.ReadInt("Level");
+        // Checked only now that every island of the scene exists (an island behind a bought gate counts,
+        // though it opens a moment later). What was restored at the character moves with it.
+        Vector3 at = player.Transform.Position;
+        if (!World.Physics.IsOverAnyGround(at))
+            ReturnToStart(at);
+        restoredWater.Clear();
+    }
+
+    private void ReturnToStart(Vector3 at)
+    {
+        World.Log.Line("Saved position (" + at.X.ToString(CultureInfo.InvariantCulture) + ", " + at.Z.ToString(CultureInfo.InvariantCulture)
+            + ") is off the islands; the character starts at the island's start point");
+        player.Transform.Position = Vector3.Zero;
+        for (int i = 0; i < restoredWater.Count; i++)
+            restoredWater[i].Transform.Position = Vector3.Zero;
+    }
 
     protected override void EveryFrame()
     {
@@ -241,7 +262,11 @@ public sealed class LevelManager : Component
         int n = SavedCount(store, "WaterCount", player.backupWaterPositions.Count, "water slots");
         // The character's trigger takes each copy into a water slot once the physics step reports the overlap.
         for (int k = 0; k < n; k++)
-            World.Spawn(waterHolderModel).Transform.Position = player.Transform.Position;
+        {
+            SceneObject holder = World.Spawn(waterHolderModel);
+            holder.Transform.Position = player.Transform.Position;
+            restoredWater.Add(holder);
+        }
     }
 
     /// <summary>A saved count, kept within what the character could ever carry: the store is outside input.</summary>

@@ -45,8 +45,8 @@ public sealed class PurchasableItem : Component
         }
 
         string priceKey = objectName + "/price";
-        if (store.HasKey(priceKey))
-            price = store.ReadInt(priceKey);
+        if (store.TryReadInt(priceKey, out int saved))
+            price = saved;
         else
             store.WriteInt(priceKey, price);
 

@@ -26,7 +26,7 @@ public static class PreferenceStoreOpener
         PreferenceStore InMemory(string message)
         {
             Tell(message);
-            return new PreferenceStore(new MemoryPreferences(), null, messages);
+            return new PreferenceStore(new MemoryPreferences(log), null, messages);
         }
 
         string fullPath;

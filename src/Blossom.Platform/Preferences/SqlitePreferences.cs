@@ -43,6 +43,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     private readonly List<string> retrying = new();
     private readonly sqlite3_stmt upsert;
     private readonly sqlite3_stmt checkpoint;
+    private readonly sqlite3_stmt delete;
     private bool failureReported;
 
     /// <summary>
@@ -68,8 +69,15 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             // With a write-ahead log, NORMAL syncs only at checkpoints: a commit survives a crash of the
             // process, and Flush's checkpoint makes it survive a crash of the machine.
             Execute(connection, "PRAGMA synchronous = NORMAL");
-            values = LoadValues(connection);
+            values = LoadValues(connection, out List<string> unusable);
             upsert = Prepare(UpsertSql);
+            delete = Prepare("DELETE FROM preferences WHERE key = ?1");
+            // A text or a fraction where the game keeps whole numbers: as if never written, said once.
+            foreach (string key in unusable)
+            {
+                log.Line(PreferenceValue.NotAWholeNumber(key));
+                Forget(key);
+            }
             // FULL copies every logged page into the main file and syncs both. TRUNCATE would also cut the
             // log to zero bytes, but freeing its blocks took about 4 ms on every flush on our development
             // disk, more than the syncs; the next write reuses the log from its start anyway.
@@ -84,7 +92,23 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
-    public int ReadInt(string key) => values.TryGetValue(key, out PreferenceValue value) ? value.AsInt : 0;
+    /// <summary>The int under the key; a float there is forgotten (its row deleted) with one log line, as if never written.</summary>
+    public bool TryReadInt(string key, out int value)
+    {
+        value = 0;
+        if (!values.TryGetValue(key, out PreferenceValue stored))
+            return false;
+        if (stored.Kind != PreferenceValue.IntKind)
+        {
+            log.Line(PreferenceValue.NotAWholeNumber(key));
+            Forget(key);
+            return false;
+        }
+        value = stored.Bits;
+        return true;
+    }
+
+    public int ReadInt(string key) => TryReadInt(key, out int value) ? value : 0;
 
     public float ReadFloat(string key) => values.TryGetValue(key, out PreferenceValue value) ? value.AsFloat : 0f;
 
@@ -122,6 +146,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     {
         upsert?.Dispose();
         checkpoint?.Dispose();
+        delete?.Dispose();
         // Pooling is off (see ConnectionString), so this really closes the file.
         connection.Dispose();
     }
@@ -139,21 +164,41 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             DefaultTimeout = Math.Max(1, busyTimeoutMilliseconds / 1000),
         }.ToString();
 
-    /// <summary>Reads every stored value; throws <see cref="InvalidDataException"/> for a row no store writes.</summary>
-    internal static Dictionary<string, PreferenceValue> LoadValues(SqliteConnection connection)
+    /// <summary>
+    /// Reads every stored value; a value that is not a whole number (a text, a fraction, put there by hand
+    /// or by another program) is left out and named in <paramref name="unusable"/>. Throws
+    /// <see cref="InvalidDataException"/> for a row no store could hold.
+    /// </summary>
+    internal static Dictionary<string, PreferenceValue> LoadValues(SqliteConnection connection, out List<string> unusable)
     {
         var loaded = new Dictionary<string, PreferenceValue>();
+        unusable = new List<string>();
         using SqliteCommand command = connection.CreateCommand();
         command.CommandText = "SELECT key, kind, value FROM preferences";
         using SqliteDataReader reader = command.ExecuteReader();
         while (reader.Read())
         {
+            if (!reader.IsDBNull(0) && !reader.IsDBNull(2) && reader.GetFieldType(2) != typeof(long))
+            {
+                unusable.Add(reader.GetString(0));
+                continue;
+            }
             if (reader.IsDBNull(0) || !PreferenceValue.TryFromStored(reader.GetInt64(1), reader.GetInt64(2), out PreferenceValue value))
                 throw new InvalidDataException("it holds a value this game never writes");
             loaded[reader.GetString(0)] = value;
         }
 
         return loaded;
+    }
+
+    /// <summary>Drops a key the game cannot use, in memory and in the file; should the file refuse, it is met again next time.</summary>
+    private void Forget(string key)
+    {
+        values.Remove(key);
+        unsaved.Remove(key);
+        raw.sqlite3_bind_text16(delete, 1, key.AsSpan());
+        raw.sqlite3_step(delete);
+        raw.sqlite3_reset(delete);
     }
 
     private void Write(string key, PreferenceValue value)

@@ -47,7 +47,7 @@ internal readonly record struct StoreCheckup(StoreCondition Condition, string Re
             if (Number(connection, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'preferences'") != 1)
                 return Damaged("its table of values is missing");
 
-            SqlitePreferences.LoadValues(connection);
+            SqlitePreferences.LoadValues(connection, out _);
             return new StoreCheckup(StoreCondition.Usable, "");
         }
         catch (SqliteException e) when (e.SqliteErrorCode == SqliteNotADatabase)
