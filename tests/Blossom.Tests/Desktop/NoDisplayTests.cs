@@ -10,7 +10,7 @@ public sealed class NoDisplayTests : IDisposable
 
     [LinuxTheory]
     [InlineData(null)]
-    [InlineData(":77")]
+    [InlineData(":9999")] // a display number no server here takes (virtual screens count down from 99)
     public void WithoutADisplayTheProgramSaysSoInOneLineAndExits1(string? display)
     {
         GameProcess run = GameProcess.Run(
