@@ -206,9 +206,17 @@ public sealed class LevelManager : Component
 
         player.pickedupItems.Remove(item);
         item.Transform.SetParent(null, keepWorldPose: true);
-        // Nothing waits for the jump and the item stays where it lands, at its backpack height.
-        World.Tweens.Jump(item.Transform, item.Transform.Position - 2f * Vector3.UnitX, 2f, 1, 0.4f);
+        StartSequence(SoldAway(item));
         ChangeMoney(plant.plantPrice);
+    }
+
+    /// <summary>A plant sold from the panel jumps off the character, shrinks away where it lands and is destroyed.</summary>
+    private IEnumerator<Wait> SoldAway(SceneObject item)
+    {
+        yield return Wait.ForTween(World.Tweens.Jump(item.Transform, item.Transform.Position - 2f * Vector3.UnitX, 2f, 1, 0.4f));
+        yield return Wait.ForTween(World.Tweens.Scale(item.Transform, Vector3.Zero, 0.3f));
+        if (!item.IsDestroyed)
+            item.Destroy();
     }
 
     /// <summary>Destroys every object in <paramref name="list"/>, then empties it.</summary>
