@@ -72,6 +72,8 @@ public sealed class LevelManager : Component
         World.Log.Line("Saved position (" + at.X.ToString(CultureInfo.InvariantCulture) + ", " + at.Z.ToString(CultureInfo.InvariantCulture)
             + ") is off the islands; the character starts at the island's start point");
         player.Transform.Position = Vector3.Zero;
+        World.Preferences.WriteFloat("playerX", 0f);
+        World.Preferences.WriteFloat("playerZ", 0f);
         for (int i = 0; i < restoredWater.Count; i++)
             restoredWater[i].Transform.Position = Vector3.Zero;
     }
@@ -246,6 +248,9 @@ public sealed class LevelManager : Component
             return new Vector3(x, 0f, z);
         World.Log.Line("Saved position (" + x.ToString(CultureInfo.InvariantCulture) + ", " + z.ToString(CultureInfo.InvariantCulture)
             + ") is not a finite number; the character starts at the origin");
+        // Said once: the next start finds the position used.
+        store.WriteFloat("playerX", 0f);
+        store.WriteFloat("playerZ", 0f);
         return Vector3.Zero;
     }
 
@@ -277,19 +282,24 @@ public sealed class LevelManager : Component
         }
     }
 
-    /// <summary>A saved count, kept within what the character could ever carry: the store is outside input.</summary>
+    /// <summary>
+    /// A saved count, kept within what the character could ever carry: the store is outside input. A count
+    /// held back is written back as used, so it is reported once and not at every start.
+    /// </summary>
     private int SavedCount(IPreferences store, string key, int most, string what)
     {
         int n = store.ReadInt(key);
         if (n < 0)
         {
             World.Log.Line(key + " holds " + n.ToString(CultureInfo.InvariantCulture) + "; restoring none");
+            store.WriteInt(key, 0);
             return 0;
         }
         if (n > most)
         {
             string limit = most.ToString(CultureInfo.InvariantCulture);
             World.Log.Line(key + " holds " + n.ToString(CultureInfo.InvariantCulture) + ", more than the " + limit + " " + what + "; restoring " + limit);
+            store.WriteInt(key, most);
             return most;
         }
         return n;

@@ -42,6 +42,7 @@ public sealed class PurchasableItem : Component
             int kept = Math.Clamp(level, 0, topLevel);
             World.Log.Line(objectName + ": saved level " + level.ToString() + " is out of range, using " + kept.ToString());
             level = kept;
+            store.WriteInt(objectName + "level", level);
         }
 
         string priceKey = objectName + "/price";

@@ -38,7 +38,8 @@ public static class PreferenceStoreOpener
         }
         catch (Exception e) when (e is ArgumentException or IOException)
         {
-            return InMemory($"Progress cannot be saved at \"{path}\" ({e.Message}). Progress in this session will not be kept.");
+            string reason = e is PathTooLongException ? "the path is too long for this system" : "it is not a usable path";
+            return InMemory($"Progress cannot be saved at \"{path}\" ({reason}). Progress in this session will not be kept.");
         }
 
         StoreLock? held;
@@ -49,7 +50,7 @@ public static class PreferenceStoreOpener
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return InMemory($"Progress cannot be saved in the folder {folder} ({FolderProblem(folder, e)}). Progress in this session will not be kept.");
+            return InMemory($"Progress cannot be saved in the folder {folder} ({FolderProblem(folder, fullPath + ".lock", e)}). Progress in this session will not be kept.");
         }
 
         if (held is null)
@@ -65,6 +66,10 @@ public static class PreferenceStoreOpener
             {
                 case StoreCondition.Damaged:
                     Tell($"The progress file {fullPath} is damaged ({found.Reason}). " +
+                        $"It was kept as {MoveAside(fullPath)}, and a new progress file was started.");
+                    break;
+                case StoreCondition.NotAFile:
+                    Tell($"The progress file {fullPath} is not a file but {found.Reason}. " +
                         $"It was kept as {MoveAside(fullPath)}, and a new progress file was started.");
                     break;
                 case StoreCondition.Foreign:
@@ -86,7 +91,13 @@ public static class PreferenceStoreOpener
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException or InvalidDataException)
         {
             held.Dispose();
-            return InMemory($"The progress file {fullPath} cannot be used ({e.Message}). " +
+            string reason = e switch
+            {
+                SqliteException s => StoreCheckup.PlainReason(s),
+                UnauthorizedAccessException => "this user may not change it",
+                _ => e.Message,
+            };
+            return InMemory($"The progress file {fullPath} cannot be used ({reason}). " +
                 "It was left as it is; progress in this session will not be kept.");
         }
     }
@@ -117,8 +128,12 @@ public static class PreferenceStoreOpener
     }
 
     /// <summary>Plain words for why a folder cannot be used, naming a file that stands where a folder should be.</summary>
-    private static string FolderProblem(string folder, Exception e)
+    private static string FolderProblem(string folder, string lockPath, Exception e)
     {
+        if (e is PathTooLongException)
+            return "the path is too long for this system";
+        if (Directory.Exists(lockPath))
+            return $"{lockPath} is a folder where the game keeps a small lock file";
         for (string? at = folder; !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
         {
             if (File.Exists(at))

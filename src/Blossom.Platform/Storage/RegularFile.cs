@@ -11,6 +11,7 @@ namespace Blossom.Platform;
 /// </summary>
 internal static class RegularFile
 {
+    private const int ReadOnly = 0x0;
     private const int WriteOnly = 0x1;
     private const int CreateIfMissing = 0x40;
     private const int AppendOnly = 0x400;
@@ -46,6 +47,20 @@ internal static class RegularFile
         var stream = new FileStream(handle, FileAccess.Write, bufferSize: 0);
         stream.Seek(0, SeekOrigin.End);
         return stream;
+    }
+
+    /// <summary>Whether nothing is at <paramref name="path"/> or a regular file is (through any links); looked at without waiting.</summary>
+    public static bool IsRegularOrMissing(string path)
+    {
+        if (!File.Exists(path) && !Directory.Exists(path))
+            return true;
+        if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture is not (Architecture.X64 or Architecture.Arm64))
+            return !Directory.Exists(path);
+        int fd = Open(path, ReadOnly | NoWaiting | CloseOnExec, 0);
+        if (fd < 0)
+            return true; // cannot be looked at: whoever opens it next says why
+        using var handle = new SafeFileHandle(fd, ownsHandle: true);
+        return IsRegular(fd);
     }
 
     private static bool IsRegular(int fd)

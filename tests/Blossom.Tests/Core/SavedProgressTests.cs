@@ -143,6 +143,11 @@ public class SavedProgressTests
                 holders += slot.Transform.ChildCount;
             Assert.Equal(water, holders);
         }
+
+        // Reported once: the count used was written back, and a start without any save says nothing more.
+        (TestWorld again, _) = Start(store);
+        using (again)
+            Assert.DoesNotContain(again.LogLines.Lines, line => line.StartsWith(key + " holds ", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -161,6 +166,10 @@ public class SavedProgressTests
             Assert.Single(t.LogLines.Lines);
             Assert.Contains("not a finite number", t.LogLines.Lines[0], StringComparison.Ordinal);
         }
+
+        (TestWorld again, _) = Start(store);
+        using (again)
+            Assert.Empty(again.LogLines.Lines);
     }
 
     [Fact]

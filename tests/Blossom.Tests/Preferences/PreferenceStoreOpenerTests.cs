@@ -139,6 +139,46 @@ public sealed class PreferenceStoreOpenerTests : IDisposable
             Assert.Single(store.Messages));
     }
 
+    public static TheoryData<string, string> PlainProblems => new()
+    {
+        { "lock is a folder", "progress.db.lock is a folder where the game keeps a small lock file" },
+        { "link to a device", "is not a file but a link to /dev/zero" },
+        { "log file is a folder", "cannot be opened" },
+        { "path too long", "the path is too long for this system" },
+    };
+
+    [LinuxTheory]
+    [MemberData(nameof(PlainProblems))]
+    public void ProblemsAreToldInThePlayersWordsWithTheFileName(string problem, string said)
+    {
+        string at = path;
+        switch (problem)
+        {
+            case "lock is a folder":
+                Directory.CreateDirectory(path + ".lock");
+                break;
+            case "link to a device":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            case "log file is a folder":
+                MakeStore(path, ("money", 1));
+                Directory.CreateDirectory(path + "-wal");
+                break;
+            case "path too long":
+                at = Path.Combine(temp.Root, new string('d', 300), "progress.db");
+                break;
+        }
+
+        using PreferenceStore store = Open(at);
+
+        string message = Assert.Single(store.Messages);
+        Assert.Contains(said, message);
+        Assert.Contains(problem == "path too long" ? new string('d', 300) : "progress.db", message);
+        Assert.DoesNotContain("SQLite", message);
+        Assert.DoesNotContain("another program", message);
+        Assert.DoesNotContain("cannot be written", message);
+    }
+
     [Fact]
     public void SecondOpenerOfTheSameStoreRunsInMemoryAndHarmsNeither()
     {

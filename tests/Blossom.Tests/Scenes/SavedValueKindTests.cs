@@ -71,6 +71,9 @@ public sealed class SavedValueKindTests : IDisposable
         t.Step(40);
         Assert.Equal(2, g.Player.backupWaterPositions.Count(s => s.Transform.ChildCount > 0));
         Assert.Single(g.Player.pickedupItems);
+
+        using TestWorld again = GardenDriver.Start(store);
+        Assert.DoesNotContain(again.LogLines.Lines, l => l.Contains("off the islands", StringComparison.Ordinal));
     }
 
     [Fact]
