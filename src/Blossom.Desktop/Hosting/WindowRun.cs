@@ -54,7 +54,7 @@ internal static class WindowRun
                     frameRate = wanted;
                     Raylib.SetTargetFPS(frameRate);
                 }
-                if (lifecycle.QuitIfAsked(Raylib.WindowShouldClose(), Raylib.IsKeyPressed(KeyboardKey.Escape)))
+                if (lifecycle.QuitIfAsked(Raylib.WindowShouldClose(), escapePressed: false))
                     break;
                 bool minimised = Raylib.IsWindowMinimized();
                 // Under a virtual screen nothing has focus; a timed run plays on regardless.
@@ -77,7 +77,8 @@ internal static class WindowRun
                 if (!timed && frame > 0)
                     step = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
                 world.Step(step);
-                if (lifecycle.QuitIfAsked(false, false))
+                // Escape as the step's input saw it: read from the queue of presses, so a quick tap counts.
+                if (lifecycle.QuitIfAsked(false, world.Input.WasKeyPressed(Key.Escape)))
                     break;
 
                 renderer.Prepare(world);
