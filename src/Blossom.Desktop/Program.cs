@@ -58,6 +58,8 @@ internal static class Program
             Analytics = analytics,
             Input = input,
             Seed = seed,
+            // Shown in the window too: a player does not read a console.
+            Notices = store.Messages,
         });
 
         if (options.Headless)

@@ -7,7 +7,7 @@ public sealed class TestWorld : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public TestWorld(IPreferences? store = null, ulong seed = 1)
+    public TestWorld(IPreferences? store = null, ulong seed = 1, IReadOnlyList<string>? notices = null)
     {
         Preferences = store ?? new MemoryPreferences();
         World = new World(new WorldServices
@@ -17,6 +17,7 @@ public sealed class TestWorld : IDisposable
             Analytics = Analytics,
             Input = Input,
             Seed = seed,
+            Notices = notices ?? [],
         });
     }
 

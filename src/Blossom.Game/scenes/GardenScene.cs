@@ -83,6 +83,7 @@ public static class GardenScene
         BuildCamera(world, player.Transform);
         Hud hud = HudBuilder.Build(world, level, player);
         Panels panels = PanelBuilder.Build(world, level, PlantKind.All);
+        NoticeBuilder.Build(world);
         UiBindings.Bind(hud, panels, level, shop, player);
 
         level.plantTypeList = plantTypes;

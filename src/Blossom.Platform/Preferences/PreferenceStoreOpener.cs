@@ -50,7 +50,15 @@ public static class PreferenceStoreOpener
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return InMemory($"Progress cannot be saved in the folder {folder} ({FolderProblem(folder, fullPath + ".lock", e)}). Progress in this session will not be kept.");
+            string problem = FolderProblem(folder, fullPath + ".lock", e);
+            // A folder that can be read but not written still holds the player's progress: play on it in memory.
+            if (Directory.Exists(folder) && ReadOnlyCopy(fullPath) is { } saved)
+            {
+                Tell($"The data folder {folder} cannot be written ({problem}). The saved progress was loaded, " +
+                    "but progress in this session will not be kept.");
+                return new PreferenceStore(new MemoryPreferences(saved, log), null, messages);
+            }
+            return InMemory($"Progress cannot be saved in the folder {folder} ({problem}). Progress in this session will not be kept.");
         }
 
         if (held is null)
@@ -103,6 +111,43 @@ public static class PreferenceStoreOpener
     }
 
     /// <summary>
+    /// The values of a store of ours that cannot be written to, read without changing anything; null when
+    /// there is none or it cannot be read. A store closed cleanly has no log files, and a read-only folder
+    /// cannot take the ones SQLite makes for reading: it is then read as a file that nothing else changes.
+    /// </summary>
+    private static Dictionary<string, PreferenceValue>? ReadOnlyCopy(string fullPath)
+    {
+        if (!File.Exists(fullPath) || !RegularFile.IsRegularOrMissing(fullPath))
+            return null;
+        foreach (bool unchanging in new[] { false, true })
+        {
+            string source = unchanging ? new Uri(fullPath).AbsoluteUri + "?immutable=1" : fullPath;
+            try
+            {
+                using var connection = new SqliteConnection(
+                    SqlitePreferences.ConnectionString(source, SqliteOpenMode.ReadOnly, SqlitePreferences.DefaultBusyTimeoutMilliseconds));
+                connection.Open();
+                using SqliteCommand marks = connection.CreateCommand();
+                marks.CommandText = "SELECT (SELECT application_id FROM pragma_application_id) = $id AND (SELECT user_version FROM pragma_user_version) = $version";
+                marks.Parameters.AddWithValue("$id", SqlitePreferences.ApplicationId);
+                marks.Parameters.AddWithValue("$version", SqlitePreferences.SchemaVersion);
+                if ((long)marks.ExecuteScalar()! != 1)
+                    return null;
+                return SqlitePreferences.LoadValues(connection, out _);
+            }
+            catch (SqliteException)
+            {
+                // Try the next way, or give up.
+            }
+            catch (InvalidDataException)
+            {
+                return null;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
     /// Renames the file and its log files to the first free "name.damaged-N" (N from 1), never replacing an
     /// earlier one, and returns the new name of the main file.
     /// </summary>
@@ -142,6 +187,9 @@ public static class PreferenceStoreOpener
                 break;
         }
 
-        return e is UnauthorizedAccessException ? "it cannot be written" : e.Message;
+        if (e is UnauthorizedAccessException)
+            return "it cannot be written";
+        // EROFS on Unix: the runtime gives its errno as the HResult.
+        return !OperatingSystem.IsWindows() && e.HResult == 30 ? "it is on a disk that can only be read" : e.Message;
     }
 }

@@ -25,7 +25,7 @@ public sealed class World : IDisposable
         Input = new InputState(services.Input);
         Ui = new UiSystem(this);
         Animation = new AnimationSystem();
-        App = new AppState();
+        App = new AppState { Notices = services.Notices };
     }
 
     public FrameClock Clock { get; } = new();

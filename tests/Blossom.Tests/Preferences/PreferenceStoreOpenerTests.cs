@@ -179,6 +179,27 @@ public sealed class PreferenceStoreOpenerTests : IDisposable
         Assert.DoesNotContain("cannot be written", message);
     }
 
+    [SmallDiskFact]
+    public void FromAFolderThatCanBeReadButNotWrittenTheSavedProgressIsPlayedInMemory()
+    {
+        using SmallDisk disk = SmallDisk.Mount(1024);
+        string at = disk.PathOf("progress.db");
+        MakeStore(at, ("Money", 77), ("Level", 2));
+        disk.MakeReadOnly();
+
+        using PreferenceStore store = Open(at);
+
+        Assert.False(store.IsPersistent);
+        Assert.Equal(77, store.Preferences.ReadInt("Money"));
+        Assert.Equal(2, store.Preferences.ReadInt("Level"));
+        string message = Assert.Single(store.Messages);
+        Assert.Contains($"The data folder {disk.Root} cannot be written (it is on a disk that can only be read)", message);
+        Assert.Contains("saved progress was loaded", message);
+        // Play goes on in memory.
+        store.Preferences.WriteInt("Money", 80);
+        Assert.Equal(80, store.Preferences.ReadInt("Money"));
+    }
+
     [Fact]
     public void SecondOpenerOfTheSameStoreRunsInMemoryAndHarmsNeither()
     {

@@ -39,6 +39,9 @@ public sealed class SmallDisk : IDisposable
         }
     }
 
+    /// <summary>Makes the whole file system read-only, as a folder this user cannot write is.</summary>
+    public void MakeReadOnly() => Run("mount", "-o", "remount,ro", Root);
+
     public void Dispose()
     {
         Run("umount", "-l", Root);
