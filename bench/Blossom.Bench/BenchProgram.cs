@@ -5,7 +5,7 @@ namespace Blossom.Bench;
 /// <summary>
 /// Runs the benchmarks named on the command line (BenchmarkDotNet's switcher); or, with "frames" first, the window
 /// frame bench; with "startup", the start-up bench; with "autoplay", the bot's speed over a whole game; with "soak",
-/// the bot's hour past the win; with "shots", pictures of the garden in play. Exits with 1 when a benchmark could not be run or measured (a set-up that threw,
+/// the bot's hour past the win; with "shots", pictures of the garden in play; with "memory", the window's resident size over thousands of frames. Exits with 1 when a benchmark could not be run or measured (a set-up that threw,
 /// a build that failed, nothing matching the filter), so a broken benchmark fails the run that started it.
 /// </summary>
 public static class BenchProgram
@@ -14,6 +14,8 @@ public static class BenchProgram
     {
         if (args.Length > 0 && args[0] == "frames")
             return FrameBench.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "memory")
+            return MemoryBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "shots")
             return GardenShots.Run(args[1..]);
         if (args.Length > 0 && args[0] == "autoplay")

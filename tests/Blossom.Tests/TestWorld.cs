@@ -7,7 +7,7 @@ public sealed class TestWorld : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public TestWorld(IPreferences? store = null, ulong seed = 1)
+    public TestWorld(IPreferences? store = null, ulong seed = 1, IReadOnlyList<string>? notices = null)
     {
         Preferences = store ?? new MemoryPreferences();
         World = new World(new WorldServices
@@ -18,6 +18,7 @@ public sealed class TestWorld : IDisposable
             Input = Input,
             Sound = Sound,
             Seed = seed,
+            Notices = notices ?? [],
         });
     }
 

@@ -9,9 +9,12 @@ internal static unsafe class ScreenCapture
     public static bool Write(string path, Log log)
     {
         string full = Path.GetFullPath(path);
-        string? folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder))
-            Directory.CreateDirectory(folder);
+        // The place was checked before the window opened; should it have gone since, this says so and never throws.
+        if (ScreenshotTarget.Problem(full) is { } problem)
+        {
+            log.Problem($"screenshot: {problem}");
+            return false;
+        }
         Rlgl.DrawRenderBatchActive();
         Image image = Raylib.LoadImageFromScreen();
         bool written;
@@ -19,7 +22,7 @@ internal static unsafe class ScreenCapture
             written = Raylib.ExportImage(image, file.AsPointer());
         Raylib.UnloadImage(image);
         if (!written)
-            log.Problem($"screenshot: could not write {full}");
+            log.Problem($"screenshot: the screenshot could not be written to {full}");
         return written;
     }
 }

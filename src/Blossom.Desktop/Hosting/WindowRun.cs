@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using Blossom.Autoplay;
 using Blossom.Platform;
 using Raylib_cs;
@@ -27,9 +26,7 @@ internal static class WindowRun
             $"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} ({Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} pixels drawn){(DesktopWindow.IsFullscreen ? ", fullscreen" : "")}; graphics: {GraphicsInfo.Describe()}"));
 
         var lifecycle = new AppLifecycle(world, log);
-        using PosixSignalRegistration? term = OperatingSystem.IsWindows() ? null
-            : PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; lifecycle.AskToQuit(); });
-        using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; lifecycle.AskToQuit(); });
+        using var signals = new QuitSignals(lifecycle);
 
         int exitCode = 0;
         using (var renderer = new FrameRenderer(log, headStart))
@@ -45,7 +42,7 @@ internal static class WindowRun
             long frame = 0;
             while (true)
             {
-                if (lifecycle.QuitIfAsked(Raylib.WindowShouldClose(), Raylib.IsKeyPressed(KeyboardKey.Escape)))
+                if (lifecycle.QuitIfAsked(Raylib.WindowShouldClose(), escapePressed: false))
                     break;
                 window.EveryFrame();
                 bool minimised = Raylib.IsWindowMinimized();
@@ -78,7 +75,8 @@ internal static class WindowRun
                     continue;
                 }
                 sound.Update();
-                if (lifecycle.QuitIfAsked(false, false))
+                // Escape as the step's input saw it: read from the queue of presses, so a quick tap counts.
+                if (lifecycle.QuitIfAsked(false, world.Input.WasKeyPressed(Key.Escape)))
                     break;
 
                 renderer.Prepare(world);

@@ -95,7 +95,8 @@ public static class PanelBuilder
     {
         UiImage box = UiKit.Image(grid, kind.Name + "Box", UiKit.Centre, at, BoxSize, Palette.Locked, Icons.Card);
         Transform b = box.Transform;
-        TextLabel price = UiKit.Label(b, "Price", UiKit.Top, new Vector2(0f, -36f), new Vector2(260f, 56f), kind.Price + "$", 40f, Palette.Text);
+        TextLabel price = UiKit.Label(b, "Price", UiKit.Top, new Vector2(0f, -36f), new Vector2(260f, 56f), "", 40f, Palette.Text);
+        MoneyFormat.Show(price, kind.Price);
         TextLabel count = UiKit.Label(b, "Count", UiKit.Bottom, new Vector2(0f, 44f), new Vector2(270f, 64f), "Locked", 40f, Palette.Text);
         UiImage own = UiKit.Image(b, "Picture", UiKit.Centre, new Vector2(0f, 10f), new Vector2(190f, 190f), Rgba.White, blocksPointer: false);
         own.HideWhenEmpty = true;

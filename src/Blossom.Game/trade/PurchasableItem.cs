@@ -51,11 +51,12 @@ public sealed class PurchasableItem : Component
             int kept = Math.Clamp(level, 0, topLevel);
             World.Log.Problem(objectName + ": saved level " + level.ToString() + " is out of range, using " + kept.ToString());
             level = kept;
+            store.WriteInt(PreferenceKeys.ItemLevel(objectName), level);
         }
 
         string priceKey = PreferenceKeys.ItemPrice(objectName);
-        if (store.HasKey(priceKey))
-            price = store.ReadInt(priceKey);
+        if (store.TryReadInt(priceKey, out int saved))
+            price = saved;
         else
             store.WriteInt(priceKey, price);
 
@@ -63,7 +64,7 @@ public sealed class PurchasableItem : Component
             isPurchased = store.ReadInt(PreferenceKeys.ItemPurchased(objectName)) == 1;
         if (!isPurchased)
         {
-            RemainingPriceText.Text = price.ToString() + "$";
+            MoneyFormat.Show(RemainingPriceText, price);
             lockImage?.SetActive(true);
             ShowPaid();
             return;
@@ -103,7 +104,7 @@ public sealed class PurchasableItem : Component
             levelManager.ChangeMoney(-1);
             price--;
             World.Sound.Play(SoundCue.PayTick);
-            RemainingPriceText.Text = price.ToString() + "$";
+            MoneyFormat.Show(RemainingPriceText, price);
             ShowPaid();
             World.Preferences.WriteInt(PreferenceKeys.ItemPrice(objectName), price);
             if (price > 0)

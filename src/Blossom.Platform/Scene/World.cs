@@ -27,7 +27,7 @@ public sealed class World : IDisposable
         Input = new InputState(services.Input);
         Ui = new UiSystem(this);
         Animation = new AnimationStage();
-        App = new AppState();
+        App = new AppState { Notices = services.Notices };
     }
 
     public FrameClock Clock { get; } = new();

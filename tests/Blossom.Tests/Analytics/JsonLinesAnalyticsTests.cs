@@ -7,7 +7,7 @@ namespace Blossom.Tests.Analytics;
 public sealed class JsonLinesAnalyticsTests : IDisposable
 {
     private readonly TempFolder temp = new();
-    private readonly RecordingLogSink logged = new();
+    private readonly StringWriter problems = new();
 
     public void Dispose() => temp.Dispose();
 
@@ -24,9 +24,9 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
             (ProgressionStatus.Start, ""),
         ];
         // Two runs of the game: the second appends to what the first wrote.
-        using (var first = new JsonLinesAnalytics(path, Log()))
+        using (var first = new JsonLinesAnalytics(path, problems))
             first.Progression(events[0].Status, events[0].Name);
-        using (var second = new JsonLinesAnalytics(path, Log()))
+        using (var second = new JsonLinesAnalytics(path, problems))
         {
             for (int i = 1; i < events.Length; i++)
                 second.Progression(events[i].Status, events[i].Name);
@@ -44,34 +44,32 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
             Assert.Equal(events[i].Name, line.RootElement.GetProperty("name").GetString());
         }
 
-        Assert.Empty(logged.Lines);
+        Assert.Equal("", problems.ToString());
     }
 
     [Fact]
-    public void FileThatCannotBeOpenedIsLoggedOnceAndTheEventsAreDropped()
+    public void FileThatCannotBeOpenedIsReportedOnceAndTheEventsAreDropped()
     {
         File.WriteAllText(temp.PathOf("file"), "");
         string path = Path.Combine(temp.Root, "file", "analytics.jsonl");
 
-        using var analytics = new JsonLinesAnalytics(path, Log());
+        using var analytics = new JsonLinesAnalytics(path, problems);
         analytics.Progression(ProgressionStatus.Start, "Island 1");
         analytics.Progression(ProgressionStatus.Complete, "Island 1");
 
-        Assert.StartsWith($"Analytics cannot be written to {path} (", Assert.Single(logged.Lines));
-        Assert.EndsWith("events are dropped.", logged.Lines[0]);
+        Assert.StartsWith($"blossom: analytics cannot be written to {path} (", Assert.Single(Reports()));
     }
 
     [LinuxFact]
-    public void WriteThatFailsIsLoggedOnceAndTheGameCarriesOn()
+    public void ADeviceThatRefusesWritesIsReportedOnceAndTheGameCarriesOn()
     {
-        // Every write to /dev/full fails with "no space left on device".
-        using var analytics = new JsonLinesAnalytics("/dev/full", Log());
+        // Every write to /dev/full would fail; as a device it is not even opened.
+        using var analytics = new JsonLinesAnalytics("/dev/full", problems);
         for (int i = 0; i < 3; i++)
             analytics.Progression(ProgressionStatus.Start, "Island 1");
 
-        Assert.StartsWith("Analytics cannot be written to /dev/full (", Assert.Single(logged.Lines));
-        Assert.EndsWith("some events may be lost.", logged.Lines[0]);
+        Assert.StartsWith("blossom: analytics cannot be written to /dev/full (", Assert.Single(Reports()));
     }
 
-    private Log Log() => new Log().Attach(logged);
+    private string[] Reports() => problems.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
 }

@@ -12,6 +12,25 @@ public class MoneyTests
         return (t, l);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 2, 5, int.MaxValue, "2.1B$")]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue, "2.1B$")]
+    [InlineData(3, -10, 0, "0$")]
+    [InlineData(3, int.MinValue, 0, "0$")]
+    public void MoneyStopsAtTheTopOfItsRangeAndNeverGoesBelowZero(int money, int change, int after, string shown)
+    {
+        var store = new RecordingStore();
+        store.WriteInt("Money", money);
+        (TestWorld t, LevelScene l) = Start(store);
+        using (t)
+        {
+            l.Level.ChangeMoney(change);
+            Assert.Equal(after, l.Level.money);
+            Assert.Equal(after, store.ReadInt("Money"));
+            Assert.Equal(shown, l.Level.moneyText.Text);
+        }
+    }
+
     [Fact]
     public void ChangeMoneySavesAndShowsTheNewAmountAndPulsesTheLabelOnce()
     {

@@ -157,6 +157,65 @@ public class PanelTests
     }
 
     [Fact]
+    public void APlantSoldFromThePanelShrinksAwayAfterItsJumpAndIsGone()
+    {
+        (TestWorld t, LevelScene l, SceneObject[] carried) = WithShopPanel();
+        using (t)
+        {
+            l.Level.SellPlant(l.Boxes[1]);
+            t.StepSeconds(0.4f);
+            Assert.False(carried[0].IsDestroyed);
+            float landed = carried[0].Transform.LocalScale.X;
+            t.StepSeconds(0.15f);
+            Assert.InRange(carried[0].Transform.LocalScale.X, 0.01f, landed * 0.99f);
+            t.StepSeconds(0.5f);
+            Assert.True(carried[0].IsDestroyed);
+        }
+    }
+
+    [Fact]
+    public void HoursOfSellingFromThePanelLeaveTheSceneNoFuller()
+    {
+        using var t = new TestWorld();
+        LevelScene l = null!;
+        t.World.Load(w => l = LevelScene.Build(w));
+        const float frame = 0.1f;
+
+        // A plant carried and sold every two seconds, for two simulated hours.
+        int afterTenMinutes = 0;
+        for (int sale = 0; sale < 3600; sale++)
+        {
+            l.CarryNew(1, 0);
+            l.Level.shopPanel.SetActive(true);
+            l.Level.flowerCount[1] = 1;
+            l.Level.SellPlant(l.Boxes[1]);
+            for (int k = 0; k < 20; k++)
+                t.World.Step(frame);
+            if (sale == 300)
+                afterTenMinutes = ObjectCount(t.World);
+        }
+
+        Assert.Equal(afterTenMinutes, ObjectCount(t.World));
+        Assert.Equal(100 + 3600 * LevelScene.Prices[1], l.Level.money);
+    }
+
+    private static int ObjectCount(World w)
+    {
+        int count = 0;
+        for (int i = 0; i < w.RootCount; i++)
+            count += Count(w.GetRoot(i));
+        return count;
+
+        static int Count(Transform t)
+        {
+            int n = 1;
+            for (int c = 0; c < t.ChildCount; c++)
+                n += Count(t.GetChild(c));
+            return n;
+        }
+    }
+
+    [Fact]
     public void ABoxSellsByItsSiblingIndexSoReorderingTheBoxesChangesWhatItSells()
     {
         (TestWorld t, LevelScene l, SceneObject[] carried) = WithShopPanel();

@@ -143,6 +143,11 @@ public class SavedProgressTests
                 holders += slot.Transform.ChildCount;
             Assert.Equal(water, holders);
         }
+
+        // Reported once: the count used was written back, and a start without any save says nothing more.
+        (TestWorld again, _) = Start(store);
+        using (again)
+            Assert.DoesNotContain(again.LogLines.Lines, line => line.StartsWith(key + " holds ", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -161,6 +166,10 @@ public class SavedProgressTests
             Assert.Single(t.LogLines.Lines);
             Assert.Contains("not a finite number", t.LogLines.Lines[0], StringComparison.Ordinal);
         }
+
+        (TestWorld again, _) = Start(store);
+        using (again)
+            Assert.Empty(again.LogLines.Lines);
     }
 
     [Fact]
@@ -204,19 +213,38 @@ public class SavedProgressTests
     }
 
     [Fact]
-    public void APlantStillJumpingIntoTheBackpackIsNotCountedBySave()
+    public void APlantStillJumpingIntoTheBackpackIsSavedWithTheLandedOnes()
     {
         var store = new RecordingStore();
         (TestWorld t, LevelScene l) = Start(store);
         using (t)
         {
+            l.CarryNew(1, 0);
             SceneObject copy = t.World.Spawn(l.Level.plantTypeList[1]);
             copy.Transform.Position = new Vector3(9f, 0f, 0f);
             l.Level.StartSequence(l.Character.Player.PickUpSeed(copy));
             t.Step(5);
-            l.Level.SaveProgress();
-            Assert.Equal(0, store.ReadInt("PlantCount1"));
+            // Quitting in the middle of the jump: the plant's slot is already its own.
+            t.World.NotifyQuitting();
+            Assert.Equal(2, store.ReadInt("PlantCount1"));
         }
+    }
+
+    [Fact]
+    public void QuittingJustAfterAStartThatRestoredPlantsKeepsThemAll()
+    {
+        var store = new RecordingStore();
+        store.WriteInt("PlantCount0", 1);
+        store.WriteInt("PlantCount1", 2);
+        (TestWorld t, LevelScene l) = Start(store);
+        using (t)
+        {
+            t.Step(3);
+            Assert.Empty(l.Character.Player.pickedupItems);
+            t.World.NotifyQuitting();
+        }
+        Assert.Equal(1, store.ReadInt("PlantCount0"));
+        Assert.Equal(2, store.ReadInt("PlantCount1"));
     }
 
     [Fact]

@@ -55,6 +55,17 @@ public class LaunchCommandTests
     }
 
     [Theory]
+    [InlineData("-h", "--bogus")]
+    [InlineData("--bogus", "--help")]
+    [InlineData("-?", "--frames", "5", "extra")]
+    public void HelpWithSomethingUnknownIsAMistakeNotHelp(params string[] args)
+    {
+        LaunchCommand command = Parse(args);
+        Assert.False(command.IsInformational);
+        Assert.Contains(args.First(a => a is "--bogus" or "extra"), command.Error);
+    }
+
+    [Theory]
     [InlineData("--size", "540", "--size")]
     [InlineData("--size", "540x", "--size")]
     [InlineData("--size", "x960", "--size")]

@@ -39,14 +39,12 @@ public class LogTests
     }
 
     [Fact]
-    public void TheConsoleShowsProblemsOnStandardErrorAndNotesOnStandardOutput()
+    public void TheConsoleShowsOnlyProblemsOnStandardError()
     {
-        var o = new StringWriter();
         var e = new StringWriter();
-        var log = new Log().Attach(new ConsoleLogSink(o, e));
+        var log = new Log().Attach(new ConsoleLogSink(e));
         log.Line("a note");
         log.Problem("a problem");
-        Assert.Equal("a note" + Environment.NewLine, o.ToString());
         Assert.Equal("a problem" + Environment.NewLine, e.ToString());
     }
 }

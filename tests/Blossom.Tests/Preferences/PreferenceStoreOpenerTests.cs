@@ -139,6 +139,67 @@ public sealed class PreferenceStoreOpenerTests : IDisposable
             Assert.Single(store.Messages));
     }
 
+    public static TheoryData<string, string> PlainProblems => new()
+    {
+        { "lock is a folder", "progress.db.lock is a folder where the game keeps a small lock file" },
+        { "link to a device", "is not a file but a link to /dev/zero" },
+        { "log file is a folder", "cannot be opened" },
+        { "path too long", "the path is too long for this system" },
+    };
+
+    [LinuxTheory]
+    [MemberData(nameof(PlainProblems))]
+    public void ProblemsAreToldInThePlayersWordsWithTheFileName(string problem, string said)
+    {
+        string at = path;
+        switch (problem)
+        {
+            case "lock is a folder":
+                Directory.CreateDirectory(path + ".lock");
+                break;
+            case "link to a device":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            case "log file is a folder":
+                MakeStore(path, ("money", 1));
+                Directory.CreateDirectory(path + "-wal");
+                break;
+            case "path too long":
+                at = Path.Combine(temp.Root, new string('d', 300), "progress.db");
+                break;
+        }
+
+        using PreferenceStore store = Open(at);
+
+        string message = Assert.Single(store.Messages);
+        Assert.Contains(said, message);
+        Assert.Contains(problem == "path too long" ? new string('d', 300) : "progress.db", message);
+        Assert.DoesNotContain("SQLite", message);
+        Assert.DoesNotContain("another program", message);
+        Assert.DoesNotContain("cannot be written", message);
+    }
+
+    [SmallDiskFact]
+    public void FromAFolderThatCanBeReadButNotWrittenTheSavedProgressIsPlayedInMemory()
+    {
+        using SmallDisk disk = SmallDisk.Mount(1024);
+        string at = disk.PathOf("progress.db");
+        MakeStore(at, ("Money", 77), ("Level", 2));
+        disk.MakeReadOnly();
+
+        using PreferenceStore store = Open(at);
+
+        Assert.False(store.IsPersistent);
+        Assert.Equal(77, store.Preferences.ReadInt("Money"));
+        Assert.Equal(2, store.Preferences.ReadInt("Level"));
+        string message = Assert.Single(store.Messages);
+        Assert.Contains($"The data folder {disk.Root} cannot be written (it is on a disk that can only be read)", message);
+        Assert.Contains("saved progress was loaded", message);
+        // Play goes on in memory.
+        store.Preferences.WriteInt("Money", 80);
+        Assert.Equal(80, store.Preferences.ReadInt("Money"));
+    }
+
     [Fact]
     public void SecondOpenerOfTheSameStoreRunsInMemoryAndHarmsNeither()
     {
@@ -220,6 +281,35 @@ public sealed class PreferenceStoreOpenerTests : IDisposable
         for (int i = 0; i <= last; i++)
             Assert.Equal(i, kept.ReadInt($"k{i}"));
         Assert.Contains(kept.ReadFloat("half"), new[] { last / 2f, (last - 1) / 2f });
+    }
+
+    [Fact]
+    public void AFirstStartKilledWhileTheStoreIsMadeLeavesNothingTheNextStartCallsDamaged()
+    {
+        var random = new Random(3);
+        int killedWhileMaking = 0;
+        for (int trial = 0; trial < 24; trial++)
+        {
+            using var folder = new TempFolder();
+            string at = folder.PathOf("progress.db");
+            using (var first = StoreWriterProcess.Start("first", at))
+            {
+                Assert.Equal("opening", first.ReadLine());
+                // Loading the database library and making the store take some 35 ms: kill anywhere in them.
+                Thread.Sleep(random.Next(0, 45));
+                first.Kill();
+                if (!first.PrintedLine("ready"))
+                    killedWhileMaking++;
+            }
+
+            using PreferenceStore next = Open(at);
+            Assert.True(next.IsPersistent && next.Messages.Count == 0, $"trial {trial}: {string.Join(" ", next.Messages)}");
+            // Whatever a killed start left half built is gone: only the store, its log files and its lock.
+            Assert.All(Directory.GetFiles(folder.Root), f => Assert.Matches(@"progress\.db(-wal|-shm|\.lock)?$", f));
+        }
+
+        // The kills must have landed inside the making, or the test shows nothing.
+        Assert.True(killedWhileMaking >= 4, $"only {killedWhileMaking} of 24 kills landed before the store was ready");
     }
 
     private PreferenceStore Open(string at) => PreferenceStoreOpener.Open(at, new Log().Attach(logged));

@@ -34,6 +34,13 @@ internal sealed class StoreWriterProcess : IDisposable
     public string ReadLine() =>
         process.StandardOutput.ReadLine() ?? throw new InvalidOperationException("the helper stopped: " + ErrorsAfterExit());
 
+    /// <summary>After the helper ended: whether it printed <paramref name="line"/> among what it left unread.</summary>
+    public bool PrintedLine(string line)
+    {
+        process.WaitForExit();
+        return process.StandardOutput.ReadToEnd().Split('\n').Contains(line);
+    }
+
     /// <summary>Kills the helper at once (SIGKILL on Unix) and waits until it is gone.</summary>
     public void Kill()
     {

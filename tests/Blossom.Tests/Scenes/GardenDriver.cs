@@ -28,10 +28,10 @@ internal sealed class GardenDriver
     public PlayerDisplay Player => Level.player;
     public Vector3 Position => Player.Transform.Position;
 
-    /// <summary>A world with the garden loaded on <paramref name="store"/>, its screen sized like the default window.</summary>
-    public static TestWorld Start(IPreferences store)
+    /// <summary>A world with the garden loaded on <paramref name="store"/> (and what the player must be told), its screen sized like the default window.</summary>
+    public static TestWorld Start(IPreferences store, IReadOnlyList<string>? notices = null)
     {
-        var t = new TestWorld(store);
+        var t = new TestWorld(store, notices: notices);
         t.World.Ui.Resize(ScreenWidth, ScreenHeight);
         t.World.Load(GardenScene.Build);
         t.Step();

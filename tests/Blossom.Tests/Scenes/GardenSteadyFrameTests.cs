@@ -36,11 +36,17 @@ public class GardenSteadyFrameTests
 
         // One lap first: the physics grid makes room the first time the gardener enters a cell.
         t.Step(150);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        t.Step(300);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocating = new List<string>();
+        for (int frame = 0; frame < 300; frame++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            t.Step();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (allocated != 0)
+                allocating.Add($"frame {frame} at {t.World.Clock.Now:0.000} s: {allocated} bytes, GCs {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}");
+        }
 
-        Assert.Equal(0, allocated);
+        Assert.True(allocating.Count == 0, string.Join("; ", allocating));
         // The frames did play: the plant grew all along, the gardener ran.
         Assert.Equal(1, plant.currentStage);
         Assert.True(plant.PlantModel.Transform.LocalScale.X > grownFrom);

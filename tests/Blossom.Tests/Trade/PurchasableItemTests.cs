@@ -123,7 +123,8 @@ public class PurchasableItemTests
         Assert.Equal(used, fountain.GetComponent<PurchasableItem>()!.level);
         Assert.Equal(fountain.waterSpawnDelayByLevel[used] + " sec/1", fountain.text.Text);
         Assert.Equal(logged, t.LogLines.Lines.Any(l => l.Contains("out of range", StringComparison.Ordinal)));
-        Assert.Equal(saved, store.ReadInt("2.island/Fountain1level"));
+        // The level used is written back, so the next start has nothing to report.
+        Assert.Equal(used, store.ReadInt("2.island/Fountain1level"));
     }
 
     [Fact]

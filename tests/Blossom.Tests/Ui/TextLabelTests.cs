@@ -16,13 +16,13 @@ public class TextLabelTests
             seen.Add($"{label.Text}@{label.Version}");
         }
 
-        Show(() => label.ShowNumber(120, "$"));
-        Show(() => label.ShowNumber(120, "$"));
-        Show(() => label.ShowNumber(-5, "$"));
+        Show(() => label.SetText("120$"));
+        Show(() => label.SetText("12" + "0$"));
+        Show(() => label.SetText("-5$"));
         Show(() => label.Text = "Fail");
         Show(() => label.Text = "Fa" + "il");
-        Show(() => label.ShowNumber(-5, "$"));
-        Show(() => label.ShowNumber(-5));
+        Show(() => label.SetText("-5$".AsSpan()));
+        Show(() => label.SetText("-5$".AsSpan(0, 2)));
         Show(() => label.Text = null!);
 
         Assert.Equal(new[] { "120$@1", "120$@1", "-5$@2", "Fail@3", "Fail@3", "-5$@4", "-5@5", "@6" }, seen);

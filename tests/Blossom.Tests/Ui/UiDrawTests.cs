@@ -57,7 +57,7 @@ public class UiDrawTests
         for (int i = 0; i < 20; i++)
         {
             UiImage img = Image(w, canvas.Transform, "item", new Vector2(0.5f), new Vector2(i * 10, 0), new Vector2(50, 50));
-            img.Object.AddComponent<TextLabel>().ShowNumber(i, "$");
+            img.Object.AddComponent<TextLabel>().Text = i + "$";
             if (i % 4 == 0)
                 img.Object.AddComponent<Button>();
         }
@@ -74,7 +74,7 @@ public class UiDrawTests
                 drawn += items.Count;
             }
             w.Ui.ButtonAt(new Vector2(270, 480));
-            canvas.Transform.GetChild(0).Object.GetComponent<TextLabel>()!.ShowNumber(7, "$");
+            canvas.Transform.GetChild(0).Object.GetComponent<TextLabel>()!.Text = "7$";
         }
 
         // Warm up past tiered compilation's first, unoptimised code.
