@@ -39,7 +39,7 @@ public static class MemoryBench
         var input = new ScriptedInput();
         using var world = new World(new WorldServices { Log = log, Seed = 1, Input = input });
         var samples = new List<(int Frame, double Megabytes, double Managed)>();
-        using (var renderer = new FrameRenderer(log))
+        using (var renderer = new FrameRenderer(log, HeadStart.Begin()))
         {
             world.Ui.Resize(540, 960);
             world.Load(GardenScene.Build);

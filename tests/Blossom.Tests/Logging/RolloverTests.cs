@@ -22,7 +22,7 @@ public sealed class RolloverTests : IDisposable
         {
             using var sink = new FileLogSink(path, problems, limit);
             for (int i = 0; i < 100; i++)
-                sink.Write($"line {written++}: the gardener waters a tulip");
+                sink.Write(LogLevel.Info, $"line {written++}: the gardener waters a tulip");
         }
 
         Assert.Equal("", problems.ToString());

@@ -10,7 +10,7 @@ public class SinkFailureTests
     {
         public int Calls { get; private set; }
 
-        public void Write(string line)
+        public void Write(LogLevel level, string line)
         {
             Calls++;
             throw new IOException("No space left on device");
@@ -23,7 +23,7 @@ public class SinkFailureTests
         var problems = new StringWriter();
         var failing = new ThrowingSink();
         var kept = new RecordingLogSink();
-        var log = new Log(problems).Attach(failing).Attach(kept);
+        var log = new Log(problems: problems).Attach(failing).Attach(kept);
 
         log.Line("one");
         log.Line("two");
@@ -45,7 +45,7 @@ public class SinkFailureTests
         using (var sink = new FileLogSink(disk.PathOf("blossom.log"), problems))
         {
             for (int i = 0; i < 3; i++)
-                sink.Write("a line that finds no room");
+                sink.Write(LogLevel.Info, "a line that finds no room");
         }
 
         string report = Assert.Single(problems.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -63,7 +63,7 @@ public class SinkFailureTests
         {
             // Far more than the disk holds: the log needs new blocks until there are none.
             for (int i = 0; i < 2000; i++)
-                sink.Write($"line {i}: the gardener runs circles while a plant grows");
+                sink.Write(LogLevel.Info, $"line {i}: the gardener runs circles while a plant grows");
         }
 
         Assert.Single(problems.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));

@@ -25,7 +25,7 @@ public sealed class SpecialFileTests : IDisposable
         var opening = Task.Run(() =>
         {
             using var sink = new FileLogSink(path, problems);
-            sink.Write("a line");
+            sink.Write(LogLevel.Info, "a line");
         });
         Assert.True(opening.Wait(5000), "opening the log waited");
 

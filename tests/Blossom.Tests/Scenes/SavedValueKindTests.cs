@@ -38,8 +38,8 @@ public sealed class SavedValueKindTests : IDisposable
         {
             var g = new GardenDriver(t);
             // Absent money means the scene's starting money, saved as a whole number.
-            Assert.Equal(GardenScene.StartingMoney, g.Level.money);
-            Assert.Equal(GardenScene.StartingMoney, store.ReadInt("Money"));
+            Assert.Equal(IslandTable.StartingMoney, g.Level.money);
+            Assert.Equal(IslandTable.StartingMoney, store.ReadInt("Money"));
             Assert.Equal(0, g.Level.level);
             Assert.Equal(2, g.Player.backupWaterPositions.Count(s => s.Transform.ChildCount > 0));
             foreach (string key in new[] { "Money", "Level", "TutorialStep" })
