@@ -89,7 +89,7 @@ public class GardenFrameBenchmark
         // backpack room a full bloom needs for its cut (the shop panel that sells them opens after the tutorial).
         var legs = new List<GardenLeg>
         {
-            GardenLeg.Tap(Centre(Find("Hud/MainMenu"))),
+            GardenLeg.Tap(GardenRounds.Centre(GardenRounds.Find("Hud/MainMenu"))),
             GardenLeg.Walk(route.StartingPlants[0]),
             GardenLeg.Walk(route.AtPot),
         };
@@ -114,7 +114,7 @@ public class GardenFrameBenchmark
     {
         var legs = new List<GardenLeg>
         {
-            GardenLeg.Tap(Centre(Find("Hud/MainMenu"))),
+            GardenLeg.Tap(GardenRounds.Centre(GardenRounds.Find("Hud/MainMenu"))),
             GardenLeg.Walk(route.StartingPlants[0]),
             GardenLeg.Walk(route.AtPot),
         };
@@ -123,28 +123,5 @@ public class GardenFrameBenchmark
         legs.Add(GardenLeg.Circle());
         loopFrom = legs.Count - 1;
         return legs.ToArray();
-    }
-
-    private static Vector2 Centre(SceneObject control)
-    {
-        (Vector2 min, Vector2 max) = control.GetComponent<UiRect>()!.ScreenRect();
-        return (min + max) * 0.5f;
-    }
-
-    private static SceneObject Find(string path)
-    {
-        World w = LevelManager.instance!.World;
-        string[] names = path.Split('/');
-        Transform? at = null;
-        for (int i = 0; i < w.RootCount && at == null; i++)
-        {
-            if (w.GetRoot(i).Object.Name == names[0])
-                at = w.GetRoot(i);
-        }
-        if (at == null)
-            throw new InvalidOperationException("no root named " + names[0]);
-        for (int n = 1; n < names.Length; n++)
-            at = Parts.Child(at, names[n]);
-        return at.Object;
     }
 }
