@@ -34,6 +34,7 @@ public sealed class LevelManager : Component
     public float shakeDuration = 0.1f;
 
     private SequenceHandle shake;
+    private LabelPulse? pulse;
 
     /// <summary>The water holders restored at the character, until the first frame has checked where it stands.</summary>
     private readonly List<SceneObject> restoredWater = new();
@@ -110,13 +111,11 @@ public sealed class LevelManager : Component
         shake = StartSequence(ShakeUi());
     }
 
-    /// <summary>The label's pulse: up to <see cref="scaleIncrease"/>, then back to 1 without waiting for the way down.</summary>
-    public IEnumerator<Wait> ShakeUi()
-    {
-        Transform label = moneyText.Transform;
-        yield return Wait.ForTween(World.Tweens.Scale(label, new Vector3(scaleIncrease), shakeDuration));
-        World.Tweens.Scale(label, Vector3.One, shakeDuration);
-    }
+    /// <summary>
+    /// The label's pulse: up to <see cref="scaleIncrease"/>, then back to 1 without waiting for the way down. One
+    /// routine serves every restart, so stop the running shake before starting this one.
+    /// </summary>
+    public IEnumerator<Wait> ShakeUi() => (pulse ??= new LabelPulse(World)).Restart(moneyText.Transform, scaleIncrease, shakeDuration);
 
     /// <summary>Writes the character's position, the plants in the backpack slots by type (landed or still jumping in) and the carried water count, then flushes the store.</summary>
     public void SaveProgress()
