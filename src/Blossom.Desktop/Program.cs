@@ -27,14 +27,26 @@ internal static class Program
         LaunchOptions options = command.Options!;
         if (options.IconFile != null)
             return WriteIcon(options.IconFile);
+        if (options.Screenshot != null && ScreenshotTarget.Problem(options.Screenshot) is { } noShot)
+        {
+            Console.Error.WriteLine($"blossom: {noShot} (see --help)");
+            return BadArguments;
+        }
+
+        if (!options.Headless && DisplayCheck.Problem() is { } noWindow)
+        {
+            Console.Error.WriteLine($"blossom: {noWindow}; --headless runs without a window");
+            return 1;
+        }
 
         string folder = DataFolder.Resolve(options.DataDirectory);
         if (options.ResetProgress && !ProgressReset.Run(folder, Console.Out))
             return 1;
 
-        // The bot's timeline owns the console; the game's own lines still reach the log file.
-        var log = options.Autoplay ? new Log(TimeProvider.System) : new Log(TimeProvider.System).Attach(new ConsoleLogSink());
-        using FileLogSink? logFile = OpenLogFile(folder, log);
+        // The game's lines go to the log file; standard output carries only what was asked for (a summary, help,
+        // the screenshot's name, the bot's timeline), standard error the problems a player must know of.
+        using var logFile = new FileLogSink(Path.Combine(folder, LogFileName), Console.Error);
+        var log = new Log(TimeProvider.System).Attach(logFile).Attach(new ConsoleLogSink());
         log.Line($"{ProgramVersion.Text} starts; data folder {folder}");
         // The store opens on another thread while the window opens on this one; both take a while.
         Task<PreferenceStore> opening = Task.Run(() => PreferenceStoreOpener.Open(Path.Combine(folder, PreferenceStoreOpener.FileName), log));
@@ -43,20 +55,24 @@ internal static class Program
         using PreferenceStore store = opening.GetAwaiter().GetResult();
         if (!options.Headless && window == null)
             return 1;
-        using var analytics = new JsonLinesAnalytics(Path.Combine(folder, JsonLinesAnalytics.FileName), log);
+        using var analytics = new JsonLinesAnalytics(Path.Combine(folder, JsonLinesAnalytics.FileName), Console.Error);
 
         SceneCatalog.TryGet(options.Scene, out Action<World>? scene);
         ulong seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
         IInputSource input = options.Headless || options.Autoplay ? new ScriptedInput() : new RaylibInput();
         if (options.Play)
             input = new StartingTap(input, new Vector2(options.Width * 0.5f, options.Height * 0.5f));
+        using SoundDesk? desk = options.Headless ? null : new SoundDesk(new RaylibAudioDevice(), log);
         using var world = new World(new WorldServices
         {
             Log = log,
             Preferences = store.Preferences,
             Analytics = analytics,
             Input = input,
+            Sound = desk ?? (ISoundOutput)new SilentSound(),
             Seed = seed,
+            // Shown in the window too: a player does not read a console.
+            Notices = store.Messages,
         });
 
         Autoplayer? bot = null;
@@ -74,7 +90,7 @@ internal static class Program
                 return AutoplayRun.Run(world, bot, options.Frames, Console.Out);
             return HeadlessRun.Run(world, options.Scene, seed, options.Frames ?? 60, Console.Out);
         }
-        return WindowRun.Run(options, window!, headStart!, world, scene!, log, Console.Out, bot);
+        return WindowRun.Run(options, window!, headStart!, world, scene!, log, Console.Out, desk!, bot);
     }
 
     private static int WriteIcon(string path)
@@ -86,21 +102,5 @@ internal static class Program
         }
         Console.Error.WriteLine($"blossom: could not write the icon to {path}");
         return 1;
-    }
-
-    private static FileLogSink? OpenLogFile(string folder, Log log)
-    {
-        string path = Path.Combine(folder, LogFileName);
-        try
-        {
-            var sink = new FileLogSink(path);
-            log.Attach(sink);
-            return sink;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Problem($"log: cannot write {path} ({e.Message}); the log goes to the console only");
-            return null;
-        }
     }
 }

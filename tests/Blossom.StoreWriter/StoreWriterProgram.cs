@@ -5,7 +5,8 @@ namespace Blossom.StoreWriter;
 /// <summary>
 /// Opens the store at the given path as the game does, then either writes until killed ("write": key
 /// "k{i}" = i, then "last" = i and "half" = i / 2, printing i once those writes have returned) or holds
-/// the store until its input closes ("hold", printing "ready" once it holds it).
+/// the store until its input closes ("hold", printing "ready" once it holds it). "first" prints "opening"
+/// just before it opens the store, then behaves as "hold": a test can kill it while the store is made.
 /// </summary>
 public static class StoreWriterProgram
 {
@@ -14,12 +15,14 @@ public static class StoreWriterProgram
 
     public static int Main(string[] args)
     {
-        if (args.Length != 2 || args[0] is not ("write" or "hold"))
+        if (args.Length != 2 || args[0] is not ("write" or "hold" or "first"))
         {
-            Console.Error.WriteLine("usage: Blossom.StoreWriter write|hold <store path>");
+            Console.Error.WriteLine("usage: Blossom.StoreWriter write|hold|first <store path>");
             return 2;
         }
 
+        if (args[0] == "first")
+            Console.Out.WriteLine("opening");
         using PreferenceStore store = PreferenceStoreOpener.Open(args[1], Log.Silent());
         foreach (string message in store.Messages)
             Console.Error.WriteLine(message);
@@ -27,7 +30,7 @@ public static class StoreWriterProgram
             return 1;
 
         IPreferences preferences = store.Preferences;
-        if (args[0] == "hold")
+        if (args[0] is "hold" or "first")
         {
             Console.Out.WriteLine("ready");
             Console.In.ReadToEnd();

@@ -2,12 +2,12 @@ using Blossom.Platform;
 
 namespace Blossom.Tests;
 
-/// <summary>A world for one test: its own store, recorded log and analytics, scripted input, stepped at 60 fps.</summary>
+/// <summary>A world for one test: its own store, recorded log, analytics and sound, scripted input, stepped at 60 fps.</summary>
 public sealed class TestWorld : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public TestWorld(IPreferences? store = null, ulong seed = 1)
+    public TestWorld(IPreferences? store = null, ulong seed = 1, IReadOnlyList<string>? notices = null)
     {
         Preferences = store ?? new MemoryPreferences();
         World = new World(new WorldServices
@@ -16,7 +16,9 @@ public sealed class TestWorld : IDisposable
             Preferences = Preferences,
             Analytics = Analytics,
             Input = Input,
+            Sound = Sound,
             Seed = seed,
+            Notices = notices ?? [],
         });
     }
 
@@ -25,6 +27,7 @@ public sealed class TestWorld : IDisposable
     public RecordingLogSink LogLines { get; } = new();
     public RecordingAnalytics Analytics { get; } = new();
     public ScriptedInput Input { get; } = new();
+    public RecordingSound Sound { get; } = new();
 
     public void Step(int frames = 1)
     {

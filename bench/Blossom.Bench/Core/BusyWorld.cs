@@ -11,8 +11,11 @@ public static class BusyWorld
 {
     public const float Frame = 1f / 60f;
 
-    /// <summary>Builds <paramref name="objects"/> objects in groups of ten (a parent and nine children).</summary>
-    public static World Build(int objects, int sequences, int tweens, SequenceRestart restart)
+    /// <summary>
+    /// Builds <paramref name="objects"/> objects in groups of ten (a parent and nine children), and
+    /// <paramref name="asleep"/> more under an inactive root, like the islands behind a closed gate.
+    /// </summary>
+    public static World Build(int objects, int sequences, int tweens, SequenceRestart restart, int asleep = 0)
     {
         var world = new World();
         world.Tweens.Reserve(tweens, 0);
@@ -34,6 +37,10 @@ public static class BusyWorld
                 else if (i % 5 == 1 && i / 5 < tweens)
                     ticker.Role = BusyRole.Tween;
             }
+            SceneObject locked = w.CreateObject("locked");
+            locked.SetActive(false);
+            for (int i = 0; i < asleep; i++)
+                w.CreateObject("asleep", locked.Transform).AddComponent<BusyTicker>().Index = i;
         });
         return world;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blossom.Platform;
+using Blossom.Player;
 
 namespace Blossom.Bench.Garden;
 
@@ -19,6 +20,7 @@ internal sealed class GardenAutopilot : IInputSource
     private readonly GardenLeg[] legs;
     private readonly int loopFrom;
     private Transform? walker;
+    private PlayerDisplay? held;
     private Transform? camera;
     private int leg;
     private int frameInLeg;
@@ -37,6 +39,7 @@ internal sealed class GardenAutopilot : IInputSource
     public void Follow(Transform gardener, Transform view)
     {
         walker = gardener;
+        held = gardener.Object.GetComponent<PlayerDisplay>();
         camera = view;
     }
 
@@ -54,6 +57,7 @@ internal sealed class GardenAutopilot : IInputSource
                     NextLeg();
                 break;
             case GardenLegKind.Walk:
+            case GardenLegKind.WalkUntilHeld:
                 Walk(input, current);
                 break;
             case GardenLegKind.Pause:
@@ -76,7 +80,8 @@ internal sealed class GardenAutopilot : IInputSource
             return;
         Vector3 d = current.Place - walker.Position;
         d.Y = 0f;
-        bool arrived = d.LengthSquared() <= current.Reach * current.Reach;
+        bool arrived = d.LengthSquared() <= current.Reach * current.Reach
+            || (current.Kind == GardenLegKind.WalkUntilHeld && held != null && held.isStopping);
         if (arrived || frameInLeg > MaxFramesPerWalk)
         {
             // Lift the finger for a frame between walks, so the next one starts from a fresh press.

@@ -12,7 +12,8 @@ namespace Blossom.Bench.Garden;
 /// walks a round of fetching water, watering and cutting the potted plant and selling at the shop, while plants
 /// grow, the fountain refills and sales run; events (a sale, a pickup, a new holder) fall into some of the frames.
 /// Quiet: the gardener runs circles in the open while the garden waits, the frames between events.
-/// One operation is one frame.
+/// Both with the first island's stations alone (the other six islands built but asleep behind their gates)
+/// and with everything bought (all seven islands in play). One operation is one frame.
 /// </summary>
 [MemoryDiagnoser]
 public class GardenFrameBenchmark
@@ -20,16 +21,20 @@ public class GardenFrameBenchmark
     private const float Frame = 1f / 60f;
     private World world = null!;
     private GardenAutopilot pilot = null!;
+    private GardenRoute route = null!;
+
+    /// <summary>Whether the garden starts from a store in which every station and gate is bought: all seven islands in play.</summary>
+    [Params(false, true)]
+    public bool EverythingBought { get; set; }
 
     [GlobalSetup(Target = nameof(BusyFrame))]
     public void SetUpBusy()
     {
         Start(quiet: false);
-        // Two minutes of play: the tutorial's first plant is in, the spare seeds are sold through the panel and the round repeats.
+        // Two minutes of play: the tutorial's first plant is in, and the round of water, cut and sale repeats.
         Run(7200);
-        // The two seeds sold through the panel alone bring the money to this; more means the shop has sold cut flowers.
-        int afterPanel = IslandTable.StartingMoney + 2 * PlantKind.All[0].Price;
-        if (!pilot.InLoop || LevelManager.instance!.money <= afterPanel)
+        // More money than at the start means the shop has sold cut flowers.
+        if (!pilot.InLoop || LevelManager.instance!.money <= IslandTable.StartingMoney)
             throw new InvalidOperationException("the garden round did not get going: no shop sales after two minutes of play");
     }
 
@@ -59,9 +64,11 @@ public class GardenFrameBenchmark
 
     private void Start(bool quiet)
     {
-        world = new World();
+        IPreferences store = EverythingBought ? UnlockedStore.Create(GardenScene.Build, out _) : new MemoryPreferences();
+        world = new World(new WorldServices { Preferences = store });
         world.Ui.Resize(540f, 960f);
         world.Load(GardenScene.Build);
+        route = GardenRoute.Read(world);
         pilot = new GardenAutopilot(quiet ? QuietLegs(out int from) : BusyLegs(out from), from);
         pilot.Follow(LevelManager.instance!.player.Transform, world.MainCamera!.Transform);
         world.Input.Source = pilot;
@@ -73,70 +80,48 @@ public class GardenFrameBenchmark
             world.Step(Frame);
     }
 
-    private static PlantDisplay Pot1Plant()
-    {
-        PotDisplay pot = Find("Island1/Land/Bed/Pot1").GetComponent<PotDisplay>()!;
-        return pot.seedArea.GetChild(0).Object.GetComponent<PlantDisplay>()!;
-    }
+    private PlantDisplay Pot1Plant() => route.Pot.seedArea.GetChild(0).Object.GetComponent<PlantDisplay>()!;
 
+    // The route is read from the scene's stations, so it follows the island's layout.
     private GardenLeg[] BusyLegs(out int loopFrom)
     {
-        SceneObject box = LevelManager.instance!.flowerBox[0];
+        // One starting plant, into the owned pot. The others stay on the grass: carried spares would take the
+        // backpack room a full bloom needs for its cut (the shop panel that sells them opens after the tutorial).
         var legs = new List<GardenLeg>
         {
-            GardenLeg.Tap(Centre(Find("Hud/MainMenu"))),
-            // The three starting plants, then the bought pot takes the last one picked up.
-            GardenLeg.Walk(1.3f, 2.2f), GardenLeg.Walk(0f, 2.6f), GardenLeg.Walk(-1.3f, 2.2f), GardenLeg.Walk(-1.6f, 2.8f),
-            // The two spare seeds go through the shop panel, so the backpack keeps room for every cut.
-            GardenLeg.Pause(60), GardenLeg.Tap(Centre(Find("Hud/InGame/SellButton"))), GardenLeg.Tap(Centre(box)), GardenLeg.Tap(Centre(box)),
-            GardenLeg.Tap(Centre(Find("Panels/ShopPanel/Card/Close"))),
+            GardenLeg.Tap(GardenRounds.Centre(GardenRounds.Find("Hud/MainMenu"))),
+            GardenLeg.Walk(route.StartingPlants[0]),
+            GardenLeg.Walk(route.AtPot),
         };
         loopFrom = legs.Count;
-        legs.AddRange(new[]
-        {
-            // Along the fountain's row for water, to the plant (watering or cutting), out of its zone and back.
-            GardenLeg.Walk(2.0f, 1.5f), GardenLeg.Walk(6.5f, 1.5f), GardenLeg.Walk(-1.6f, 2.8f), GardenLeg.Walk(0.6f, 1.0f), GardenLeg.Walk(-1.6f, 2.8f),
-            // Round the fountain's zone to the shop's counter, then over the money stand.
-            GardenLeg.Walk(2.0f, 5.25f), GardenLeg.Walk(0.6f, 7.0f),
-            GardenLeg.Walk(3.3f, 7.1f), GardenLeg.Walk(4.1f, 7.1f), GardenLeg.Walk(4.1f, 7.9f), GardenLeg.Walk(3.3f, 7.9f),
-            GardenLeg.Walk(2.0f, 5.25f),
-        });
+        // Along the fountain's row for water, to the plant (watering or cutting), out of its zone and back.
+        foreach (Vector3 holder in route.HolderRow)
+            legs.Add(GardenLeg.Walk(holder));
+        legs.Add(GardenLeg.Walk(route.AtPot));
+        legs.Add(GardenLeg.Walk(route.BeforePot));
+        legs.Add(GardenLeg.Walk(route.AtPot));
+        // Round the fountain's zone to the shop's counter, over the money stand, and back the same way.
+        legs.Add(GardenLeg.Walk(route.BesideFountain));
+        legs.Add(GardenLeg.Walk(route.AtCounter));
+        foreach (Vector3 money in route.MoneyStand)
+            legs.Add(GardenLeg.Walk(money));
+        legs.Add(GardenLeg.Walk(route.AtCounter));
+        legs.Add(GardenLeg.Walk(route.BesideFountain));
         return legs.ToArray();
     }
 
     private GardenLeg[] QuietLegs(out int loopFrom)
     {
-        var legs = new[]
+        var legs = new List<GardenLeg>
         {
-            GardenLeg.Tap(Centre(Find("Hud/MainMenu"))),
-            GardenLeg.Walk(1.3f, 2.2f), GardenLeg.Walk(-1.6f, 2.8f),
-            // Circles in the open ground below the start, away from every station.
-            GardenLeg.Walk(0f, -4f), GardenLeg.Circle(),
+            GardenLeg.Tap(GardenRounds.Centre(GardenRounds.Find("Hud/MainMenu"))),
+            GardenLeg.Walk(route.StartingPlants[0]),
+            GardenLeg.Walk(route.AtPot),
         };
-        loopFrom = legs.Length - 1;
-        return legs;
-    }
-
-    private static Vector2 Centre(SceneObject control)
-    {
-        (Vector2 min, Vector2 max) = control.GetComponent<UiRect>()!.ScreenRect();
-        return (min + max) * 0.5f;
-    }
-
-    private static SceneObject Find(string path)
-    {
-        World w = LevelManager.instance!.World;
-        string[] names = path.Split('/');
-        Transform? at = null;
-        for (int i = 0; i < w.RootCount && at == null; i++)
-        {
-            if (w.GetRoot(i).Object.Name == names[0])
-                at = w.GetRoot(i);
-        }
-        if (at == null)
-            throw new InvalidOperationException("no root named " + names[0]);
-        for (int n = 1; n < names.Length; n++)
-            at = Parts.Child(at, names[n]);
-        return at.Object;
+        // Circles in the open ground in front of the stations, away from every one.
+        legs.Add(GardenLeg.Walk(route.OpenGround));
+        legs.Add(GardenLeg.Circle());
+        loopFrom = legs.Count - 1;
+        return legs.ToArray();
     }
 }

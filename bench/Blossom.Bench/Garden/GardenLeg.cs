@@ -7,7 +7,9 @@ internal readonly record struct GardenLeg(GardenLegKind Kind, Vector2 ScreenPoin
 {
     public static GardenLeg Tap(Vector2 at) => new(GardenLegKind.Tap, at, default, 0f, 0);
 
-    public static GardenLeg Walk(float x, float z, float reach = 0.3f) => new(GardenLegKind.Walk, default, new Vector3(x, 0f, z), reach, 0);
+    public static GardenLeg Walk(Vector3 place, float reach = 0.3f) => new(GardenLegKind.Walk, default, place with { Y = 0f }, reach, 0);
+
+    public static GardenLeg WalkUntilHeld(float x, float z) => new(GardenLegKind.WalkUntilHeld, default, new Vector3(x, 0f, z), 0.3f, 0);
 
     public static GardenLeg Pause(int frames) => new(GardenLegKind.Pause, default, default, 0f, frames);
 

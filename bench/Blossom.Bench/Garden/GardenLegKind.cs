@@ -4,6 +4,8 @@ internal enum GardenLegKind
 {
     Tap,
     Walk,
+    /// <summary>A walk that also ends when the gardener is held (a panel opened by walking in).</summary>
+    WalkUntilHeld,
     Pause,
     Circle,
 }

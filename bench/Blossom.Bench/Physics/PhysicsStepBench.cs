@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Blossom.Platform;
-using Blossom.Tests.Physics;
+using Blossom.Tests.Platform.Physics;
 
 namespace Blossom.Bench;
 

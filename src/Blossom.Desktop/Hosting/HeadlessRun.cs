@@ -3,13 +3,17 @@ using Blossom.Platform;
 
 namespace Blossom.Desktop;
 
-/// <summary>Runs a loaded world without a window: a number of frames at the frame rate's duration, then the quit notification.</summary>
+/// <summary>
+/// Runs a loaded world without a window: a number of frames at the frame rate's duration, then the quit
+/// notification; a signal to quit (see <see cref="QuitSignals"/>) ends it early, through the same save.
+/// </summary>
 internal static class HeadlessRun
 {
     /// <summary>Steps the world and writes a one-line summary; returns the exit code.</summary>
     public static int Run(World world, string scene, ulong seed, int frames, TextWriter output)
     {
         var lifecycle = new AppLifecycle(world, world.Log);
+        using var signals = new QuitSignals(lifecycle);
         int stepped = 0;
         while (stepped < frames && !lifecycle.QuitIfAsked(windowClosing: false, escapePressed: false))
         {

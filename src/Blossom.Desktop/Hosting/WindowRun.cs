@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using Blossom.Autoplay;
 using Blossom.Platform;
 using Raylib_cs;
@@ -19,7 +18,7 @@ internal static class WindowRun
     /// <summary>Loads the scene into <paramref name="world"/>, plays it in the open window, closes the window, and returns the exit code.</summary>
     /// <remarks>With a player <paramref name="bot"/>, every frame steps one frame's duration too, and the run ends when the bot has won or cannot go on.</remarks>
     public static unsafe int Run(LaunchOptions options, DesktopWindow window, HeadStart headStart, World world, Action<World> scene, Log log, TextWriter output,
-        Autoplayer? bot = null)
+        SoundDesk sound, Autoplayer? bot = null)
     {
         // Escape goes through the game's quit path, not raylib's, so progress is saved first.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -27,9 +26,7 @@ internal static class WindowRun
             $"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} ({Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} pixels drawn){(DesktopWindow.IsFullscreen ? ", fullscreen" : "")}; graphics: {GraphicsInfo.Describe()}"));
 
         var lifecycle = new AppLifecycle(world, log);
-        using PosixSignalRegistration? term = OperatingSystem.IsWindows() ? null
-            : PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; lifecycle.AskToQuit(); });
-        using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; lifecycle.AskToQuit(); });
+        using var signals = new QuitSignals(lifecycle);
 
         int exitCode = 0;
         using (var renderer = new FrameRenderer(log, headStart))
@@ -45,7 +42,7 @@ internal static class WindowRun
             long frame = 0;
             while (true)
             {
-                if (lifecycle.QuitIfAsked(Raylib.WindowShouldClose(), Raylib.IsKeyPressed(KeyboardKey.Escape)))
+                if (lifecycle.QuitIfAsked(Raylib.WindowShouldClose(), escapePressed: false))
                     break;
                 window.EveryFrame();
                 bool minimised = Raylib.IsWindowMinimized();
@@ -77,7 +74,9 @@ internal static class WindowRun
                     Raylib.EndDrawing();
                     continue;
                 }
-                if (lifecycle.QuitIfAsked(false, false))
+                sound.Update();
+                // Escape as the step's input saw it: read from the queue of presses, so a quick tap counts.
+                if (lifecycle.QuitIfAsked(false, world.Input.WasKeyPressed(Key.Escape)))
                     break;
 
                 renderer.Prepare(world);
@@ -86,7 +85,7 @@ internal static class WindowRun
                 frame++;
                 if (frame == 1)
                     log.Line(string.Create(CultureInfo.InvariantCulture, $"first frame {SinceStart():0.00} s after start: {renderer.ShapeCount} shapes in {renderer.DrawCalls} draw calls, text in {renderer.Fonts.Name}"));
-                if (options.Screenshot != null && frame == frames && !Capture(options.Screenshot, log))
+                if (options.Screenshot != null && frame == frames && !ScreenCapture.Write(options.Screenshot, log))
                     exitCode = 1;
                 Raylib.EndDrawing();
                 if ((timed && frame >= frames) || bot is { Outcome: not AutoplayOutcome.Playing })
@@ -109,22 +108,4 @@ internal static class WindowRun
     }
 
     private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
-
-    // Reads the frame just drawn, before it is presented, and writes it where it was asked for.
-    private static unsafe bool Capture(string path, Log log)
-    {
-        string full = Path.GetFullPath(path);
-        string? folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder))
-            Directory.CreateDirectory(folder);
-        Rlgl.DrawRenderBatchActive();
-        Image image = Raylib.LoadImageFromScreen();
-        bool written;
-        using (Utf8Buffer file = full.ToUtf8Buffer())
-            written = Raylib.ExportImage(image, file.AsPointer());
-        Raylib.UnloadImage(image);
-        if (!written)
-            log.Problem($"screenshot: could not write {full}");
-        return written;
-    }
 }

@@ -6,7 +6,9 @@ namespace Blossom.Desktop;
 /// <summary>
 /// The window's input for the world: the left mouse button or the first touch as the primary pointer (y
 /// flipped to point up), the keys the game reads, and the axes from the arrow keys, WASD and a gamepad's
-/// left stick. A press shorter than a frame is not seen: raylib polls button state once a frame.
+/// left stick. Key presses are read from raylib's queue of keys pressed since the last frame, so a key
+/// pressed and released inside one frame still counts as pressed (its held state then reads up). A mouse
+/// click shorter than a frame is not seen: raylib keeps no queue for buttons.
 /// </summary>
 internal sealed class RaylibInput : IInputSource
 {
@@ -36,10 +38,15 @@ internal sealed class RaylibInput : IInputSource
         frame.PointerPosition = AxisMixer.ToPointer(touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition(), Raylib.GetScreenHeight());
 
         for (int i = 0; i < Keys.Length; i++)
-        {
             frame.SetKey(Keys[i].Key, Raylib.IsKeyDown(Keys[i].Raylib));
-            if (Raylib.IsKeyPressed(Keys[i].Raylib))
-                frame.PressKey(Keys[i].Key);
+        // Every press since the last frame, however short; keys the game does not read are passed over.
+        for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+        {
+            for (int i = 0; i < Keys.Length; i++)
+            {
+                if ((int)Keys[i].Raylib == pressed)
+                    frame.PressKey(Keys[i].Key);
+            }
         }
 
         float stickX = 0f, stickY = 0f;

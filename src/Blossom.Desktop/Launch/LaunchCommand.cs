@@ -115,7 +115,12 @@ internal sealed class LaunchCommand
         if (result.Errors.Count > 0)
             return Mistake(OneLine(result.Errors[0].Message));
         if (result.Action != null)
+        {
+            // Help or the version wins over everything else on the line, but not over a word it does not know.
+            if (result.UnmatchedTokens.Count > 0)
+                return Mistake($"unknown option or argument '{result.UnmatchedTokens[0]}'");
             return new LaunchCommand(null, null, result);
+        }
 
         string sceneName = result.GetValue(scene) ?? defaultScene;
         string? known = sceneNames.FirstOrDefault(n => string.Equals(n, sceneName, StringComparison.OrdinalIgnoreCase));

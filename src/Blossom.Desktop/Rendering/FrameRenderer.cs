@@ -1,6 +1,7 @@
 using System.Numerics;
 using Blossom.Platform;
 using Raylib_cs;
+using Transform = Blossom.Platform.Transform;
 
 namespace Blossom.Desktop;
 
@@ -38,7 +39,7 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Triangles of the last frame's shapes, shadows and lines.</summary>
     public int Triangles => shapes.Triangles;
 
-    /// <summary>Work that must happen outside a frame's drawing: pictures of models. Call before <see cref="Raylib.BeginDrawing"/>.</summary>
+    /// <summary>Work that must happen outside a frame's drawing: pictures of models and of outlined text. Call before <see cref="Raylib.BeginDrawing"/>.</summary>
     public void Prepare(World world)
     {
         if (prepared != world)
@@ -48,6 +49,7 @@ internal sealed class FrameRenderer : IDisposable
         }
         if (sprites.HasWaiting)
             sprites.RenderWaiting(shapes);
+        ui.PrepareText(world);
     }
 
     /// <summary>Draws the world into the current frame (between BeginDrawing and EndDrawing).</summary>
@@ -69,13 +71,24 @@ internal sealed class FrameRenderer : IDisposable
             ReadOnlySpan<Canvas> signs = world.Ui.WorldCanvases();
             for (int i = 0; i < signs.Length; i++)
             {
-                if (signs[i].IsActiveAndEnabled)
+                if (signs[i].IsActiveAndEnabled && MayBeSeen(signs[i], view))
                     worldCanvases.Add(signs[i]);
             }
             shapes.Draw(view, light, new Vector3(sky.R, sky.G, sky.B) / 255f);
             ui.DrawWorld(worldCanvases, view);
         }
         ui.DrawScreen(world, height);
+    }
+
+    /// <summary>
+    /// Whether a world canvas may show in the view. It is centred on its object; the sphere tested has its whole
+    /// diagonal as radius, twice what the canvas needs, so labels and badges reaching past its edge are kept.
+    /// </summary>
+    internal static bool MayBeSeen(Canvas canvas, in ViewProjection view)
+    {
+        Transform t = canvas.Transform;
+        Vector3 scale = Vector3.Abs(t.LossyScale);
+        return view.SphereVisible(t.Position, canvas.Size.Length() * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
     }
 
     public void Dispose()

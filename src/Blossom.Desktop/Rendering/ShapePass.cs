@@ -6,8 +6,8 @@ using Transform = Blossom.Platform.Transform;
 namespace Blossom.Desktop;
 
 /// <summary>
-/// Draws every active shape and line of a scene. Shapes are gathered (what the camera cannot see is culled), sorted,
-/// and written into a few big vertex lists in world space, lit per vertex on the CPU; then the opaque ones,
+/// Draws every active shape and line of a scene that the camera can see. Shapes are gathered
+/// (<see cref="ShapeGather"/>, which culls), sorted, and written into a few big vertex lists in world space, lit per vertex on the CPU; then the opaque ones,
 /// the soft ground shadows, and the see-through ones are drawn, one call per pass. Software OpenGL spends
 /// most of a small draw on fixed costs, so this beats a call (or an instance) per shape by far. Shadows are
 /// soft discs on the ground plane at <see cref="GroundHeight"/>.
@@ -15,42 +15,23 @@ namespace Blossom.Desktop;
 internal sealed class ShapePass : IDisposable
 {
     private static readonly Vector3 ShadowColor = new(0.12f, 0.26f, 0.32f);
-    private const float ShadowStrength = 0.5f;
 
-    private readonly MeshSet meshes = new();
+    private readonly ShapeGather gathered = new();
     private readonly MeshData shadowMesh = PrimitiveMeshes.FlatDisc(16, 3);
     private readonly ShapeShader shader = new();
     private readonly VertexStream opaqueVertices = new();
     private readonly VertexStream shadowVertices = new();
     private readonly VertexStream seeThroughVertices = new();
-    private readonly OrderedList<ShapeRecord> opaque = new();
-    private readonly OrderedList<ShapeRecord> seeThrough = new();
-    private readonly OrderedList<ShadowRecord> shadows = new();
-    private readonly List<LineShape> opaqueLines = new();
-    private readonly List<LineShape> seeThroughLines = new();
     private ushort[] lineIndices = [];
-    private Vector3 sunDirection = Vector3.UnitY;
 
-    private struct ShapeRecord
+    public float GroundHeight
     {
-        public Matrix4x4 Model;
-        public Vector3 Color;
-        public float Alpha;
-        public MeshData Mesh;
-        public bool Unlit;
+        get => gathered.GroundHeight;
+        set => gathered.GroundHeight = value;
     }
-
-    private struct ShadowRecord
-    {
-        public Vector3 Centre;
-        public float Diameter;
-        public float Alpha;
-    }
-
-    public float GroundHeight { get; set; }
 
     /// <summary>Shapes gathered for the last frame, after culling.</summary>
-    public int ShapeCount => opaque.Count + seeThrough.Count;
+    public int ShapeCount => gathered.ShapeCount;
 
     /// <summary>Draw calls made by the last <see cref="Draw"/>.</summary>
     public int DrawCalls { get; private set; }
@@ -58,109 +39,13 @@ internal sealed class ShapePass : IDisposable
     /// <summary>Triangles drawn by the last <see cref="Draw"/>.</summary>
     public int Triangles { get; private set; }
 
-    public void Clear()
-    {
-        opaque.Clear();
-        seeThrough.Clear();
-        shadows.Clear();
-        opaqueLines.Clear();
-        seeThroughLines.Clear();
-    }
+    public void Clear() => gathered.Clear();
 
-    /// <summary>Gathers the shapes and lines of every scene root, with shadows cast away from <paramref name="sun"/>.</summary>
-    public void Gather(World world, in ViewProjection view, Vector3 sun)
-    {
-        sunDirection = sun;
-        for (int i = 0; i < world.RootCount; i++)
-            Gather(world.GetRoot(i), view, withShadows: true, cull: true);
-    }
+    /// <summary>Gathers the shapes and lines of every scene root that the view can see, with shadows cast away from <paramref name="sun"/>.</summary>
+    public void Gather(World world, in ViewProjection view, Vector3 sun) => gathered.Gather(world, view, sun);
 
     /// <summary>Gathers a tree of objects (also a template's prototype, which is never in play).</summary>
-    public void Gather(Transform root, in ViewProjection view, bool withShadows, bool cull)
-    {
-        SceneObject o = root.Object;
-        if (!o.ActiveSelf || o.IsDestroyed)
-            return;
-        IReadOnlyList<Component> components = o.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            Component c = components[i];
-            if (!c.IsEnabled)
-                continue;
-            if (c is Shape shape)
-                Add(shape, view, withShadows, cull);
-            else if (c is LineShape line && line.PointCount >= 2 && line.Color.A > 0 && line.Width > 0f)
-                (line.Color.A == 255 ? opaqueLines : seeThroughLines).Add(line);
-        }
-        for (int i = 0; i < root.ChildCount; i++)
-            Gather(root.GetChild(i), view, withShadows, cull);
-    }
-
-    private void Add(Shape shape, in ViewProjection view, bool withShadows, bool cull)
-    {
-        Rgba color = shape.Color;
-        if (color.A == 0)
-            return;
-        Transform t = shape.Transform;
-        Vector3 size = shape.Size;
-        Vector3 worldSize = Vector3.Abs(size * t.LossyScale);
-        float largest = MathF.Max(worldSize.X, MathF.Max(worldSize.Y, worldSize.Z));
-        if (largest <= 0f)
-            return;
-
-        Vector3 meshScale = size;
-        MeshData mesh;
-        if (shape.Kind == PrimitiveKind.Capsule)
-        {
-            float width = MathF.Max(MathF.Abs(size.X), MathF.Abs(size.Z));
-            mesh = meshes.Capsule(width > 0f ? MathF.Abs(size.Y) / width : 1f, out float meshHeight);
-            meshScale.Y = size.Y / meshHeight;
-        }
-        else
-        {
-            mesh = meshes.For(shape.Kind, largest);
-        }
-
-        Matrix4x4 model = Matrix4x4.CreateScale(meshScale) * Matrix4x4.CreateTranslation(shape.Offset) * t.LocalToWorld;
-        Vector3 centre = model.Translation;
-        if (cull && !view.SphereVisible(centre, 0.5f * worldSize.Length()))
-            return;
-
-        // Opaque shapes with higher tops go first: seen from above they hide what lies below, which then
-        // costs little to reject. See-through ones go farthest first, so they blend over what is behind.
-        bool solid = color.A == 255;
-        ref ShapeRecord r = ref solid
-            ? ref opaque.Add(-(centre.Y + 0.5f * worldSize.Y))
-            : ref seeThrough.Add(-view.Depth(centre));
-        r.Model = model;
-        r.Color = new Vector3(color.R, color.G, color.B) / 255f;
-        r.Alpha = color.A / 255f;
-        r.Mesh = mesh;
-        r.Unlit = shape.Unlit;
-
-        if (withShadows && shape.CastsShadow)
-            AddShadow(centre, worldSize, r.Alpha);
-    }
-
-    private void AddShadow(Vector3 centre, Vector3 worldSize, float alpha)
-    {
-        float height = centre.Y - 0.5f * worldSize.Y - GroundHeight;
-        float footprint = MathF.Max(worldSize.X, worldSize.Z);
-        if (height < -0.5f * worldSize.Y || footprint <= 0f)
-            return;
-        // Higher things throw a wider, fainter shadow, gone at about twice their own size above the ground.
-        float lift = MathF.Max(height, 0f) / (1f + 2f * footprint);
-        float fade = 1f - Math.Clamp(lift, 0f, 1f);
-        if (fade <= 0f)
-            return;
-        // Wider than the footprint, so the soft rim shows around what stands on it. The sun is in front, so a
-        // true shadow would fall behind things and hide; only its sideways part is kept.
-        float side = -sunDirection.X / MathF.Max(sunDirection.Y, 0.2f) * 0.15f * (worldSize.Y + MathF.Max(height, 0f));
-        ref ShadowRecord s = ref shadows.Add(0f);
-        s.Centre = new Vector3(centre.X + side, GroundHeight + 0.02f, centre.Z);
-        s.Diameter = footprint * (1.5f + 0.5f * lift) + 0.15f;
-        s.Alpha = ShadowStrength * fade * alpha;
-    }
+    public void Gather(Transform root, in ViewProjection view, bool withShadows, bool cull) => gathered.Gather(root, view, withShadows, cull);
 
     /// <summary>Draws what was gathered: opaque shapes, then shadows, then see-through shapes.</summary>
     public void Draw(in ViewProjection view, SceneLight light, Vector3 fogColor)
@@ -168,6 +53,9 @@ internal sealed class ShapePass : IDisposable
         opaqueVertices.Clear();
         shadowVertices.Clear();
         seeThroughVertices.Clear();
+        OrderedList<ShapeRecord> opaque = gathered.Opaque, seeThrough = gathered.SeeThrough;
+        List<LineShape> opaqueLines = gathered.OpaqueLines, seeThroughLines = gathered.SeeThroughLines;
+        OrderedList<ShadowRecord> shadows = gathered.Shadows;
         opaque.Sort();
         for (int i = 0; i < opaque.Count; i++)
             Emit(opaqueVertices, opaque[i], view.CameraPosition, light, fogColor);

@@ -40,17 +40,8 @@ internal readonly struct ViewProjection
     /// <summary>A view from <paramref name="position"/> turned by <paramref name="rotation"/>, with a vertical field of view in degrees.</summary>
     public static ViewProjection Create(Vector3 position, Quaternion rotation, float fieldOfView, float aspect, float nearPlane, float farPlane)
     {
-        Matrix4x4 view = Matrix4x4.CreateTranslation(-position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Quaternion.Normalize(rotation)));
-        float f = 1f / MathF.Tan(Math.Clamp(fieldOfView, 1f, 179f) * MathF.PI / 360f);
-        float n = MathF.Max(nearPlane, 1e-3f);
-        float fa = MathF.Max(farPlane, n * 2f);
-        aspect = aspect > 0f ? aspect : 1f;
-        // View-space z is the distance in front of the camera; it maps to −1 at the near plane and +1 at the far.
-        var projection = new Matrix4x4(
-            f / aspect, 0f, 0f, 0f,
-            0f, f, 0f, 0f,
-            0f, 0f, (fa + n) / (fa - n), 1f,
-            0f, 0f, -2f * fa * n / (fa - n), 0f);
+        Matrix4x4 view = CameraMath.View(position, rotation);
+        Matrix4x4 projection = CameraMath.Projection(fieldOfView, aspect, nearPlane, farPlane);
         return new ViewProjection(position, view, projection);
     }
 
@@ -64,18 +55,7 @@ internal readonly struct ViewProjection
     /// Where a world point lands on a screen of <paramref name="screenSize"/> pixels (origin bottom left, y up);
     /// false when it is behind the camera.
     /// </summary>
-    public bool WorldToScreen(Vector3 world, Vector2 screenSize, out Vector2 screen)
-    {
-        Vector4 clip = Vector4.Transform(new Vector4(world, 1f), Combined);
-        if (clip.W <= 1e-6f)
-        {
-            screen = default;
-            return false;
-        }
-        float x = clip.X / clip.W, y = clip.Y / clip.W;
-        screen = new Vector2((x * 0.5f + 0.5f) * screenSize.X, (y * 0.5f + 0.5f) * screenSize.Y);
-        return true;
-    }
+    public bool WorldToScreen(Vector3 world, Vector2 screenSize, out Vector2 screen) => CameraMath.WorldToScreen(Combined, world, screenSize, out screen);
 
     /// <summary>Distance of a world point in front of the camera along its view direction.</summary>
     public float Depth(Vector3 world) => Vector3.Transform(world, View).Z;
@@ -84,6 +64,17 @@ internal readonly struct ViewProjection
     public bool SphereVisible(Vector3 centre, float radius) =>
         Inside(left, centre, radius) && Inside(right, centre, radius) && Inside(bottom, centre, radius)
         && Inside(top, centre, radius) && Inside(near, centre, radius) && Inside(far, centre, radius);
+
+    /// <summary>Whether any part of a world box may be inside the view volume (conservative: each plane tests the box's farthest corner inwards).</summary>
+    public bool BoxVisible(in Bounds box) =>
+        Inside(left, box) && Inside(right, box) && Inside(bottom, box) && Inside(top, box) && Inside(near, box) && Inside(far, box);
+
+    private static bool Inside(Plane p, in Bounds box)
+    {
+        Vector3 n = p.Normal;
+        var corner = new Vector3(n.X >= 0f ? box.Max.X : box.Min.X, n.Y >= 0f ? box.Max.Y : box.Min.Y, n.Z >= 0f ? box.Max.Z : box.Min.Z);
+        return Vector3.Dot(n, corner) + p.D >= 0f;
+    }
 
     private static bool Inside(Plane p, Vector3 c, float r) => Vector3.Dot(p.Normal, c) + p.D >= -r;
 

@@ -31,6 +31,8 @@ internal static class IconArt
         SpriteShape.Drop => Drop(),
         SpriteShape.Scissors => Scissors(),
         SpriteShape.Arrow => Arrow(),
+        SpriteShape.Speaker => Speaker(muted: false),
+        SpriteShape.SpeakerMuted => Speaker(muted: true),
         _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "model pictures are rendered, not painted"),
     };
 
@@ -171,5 +173,23 @@ internal static class IconArt
         return new IconCanvas(IconSize)
             .Fill(static p => Shape(p) - 0.08f, Outline)
             .Fill(Shape, Rgba.White);
+    }
+
+    private static IconCanvas Speaker(bool muted)
+    {
+        // A speaker cone with two sound waves, or, muted, a cross where the waves were.
+        var ink = new Rgba(51, 51, 51);
+        static float Cone(Vector2 p) => MathF.Min(
+            RoundBox(p, new Vector2(-0.5f, 0f), new Vector2(0.16f, 0.2f), 0.05f),
+            Triangle(p, new Vector2(-0.42f, 0.18f), new Vector2(0.02f, 0.58f), new Vector2(0.02f, -0.58f)) - 0.04f);
+        static float Waves(Vector2 p) => MathF.Max(MathF.Min(
+            MathF.Abs(Circle(p, new Vector2(-0.1f, 0f), 0.42f)) - 0.06f,
+            MathF.Abs(Circle(p, new Vector2(-0.1f, 0f), 0.7f)) - 0.06f), 0.2f - p.X);
+        static float Cross(Vector2 p) => MathF.Min(
+            Segment(p, new Vector2(0.28f, 0.24f), new Vector2(0.72f, -0.24f), 0.07f),
+            Segment(p, new Vector2(0.28f, -0.24f), new Vector2(0.72f, 0.24f), 0.07f));
+        return new IconCanvas(IconSize)
+            .Fill(Cone, ink)
+            .Fill(muted ? Cross : Waves, muted ? new Rgba(233, 79, 79) : ink);
     }
 }

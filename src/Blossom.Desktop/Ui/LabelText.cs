@@ -20,7 +20,7 @@ internal sealed unsafe class LabelText
         if (label.Version == version)
             return;
         version = label.Version;
-        string text = label.Text;
+        ReadOnlySpan<char> text = label.Chars;
         int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (bytes.Length < needed)
             bytes = new byte[Math.Max(needed, bytes.Length * 2)];

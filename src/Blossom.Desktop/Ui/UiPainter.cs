@@ -21,12 +21,22 @@ internal sealed unsafe class UiPainter : IDisposable
     private const int RadialSegments = 48;
 
     private static readonly ConditionalWeakTable<TextLabel, LabelText>.CreateValueCallback NewLabelText = static _ => new LabelText();
+
+    // Blend factors of OpenGL, for drawing into a texture with premultiplied alpha.
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
     private static readonly Matrix4x4 FlipY = Matrix4x4.CreateScale(1f, -1f, 1f);
     private static readonly Vector2[] Diagonals = [new(1f, 1f), new(-1f, 1f), new(1f, -1f), new(-1f, -1f)];
 
     private readonly FontSet fonts;
     private readonly SpriteTextures sprites;
     private readonly ConditionalWeakTable<TextLabel, LabelText> labels = new();
+    private readonly Dictionary<TextLabel, TextPicture> pictures = new();
+    private readonly Dictionary<StillPicture, GroupPicture> groups = new();
+    private readonly List<UiDrawItem> groupItems = new();
+    private bool baking;
+    private readonly List<TextLabel> gone = new();
+    private readonly List<StillPicture> goneGroups = new();
+    private float screenScale = 1f;
     private readonly List<float> depths = new();
     private readonly List<UiDrawItem> items = new();
     private bool worldPass;
@@ -85,20 +95,207 @@ internal sealed unsafe class UiPainter : IDisposable
         Rlgl.LoadIdentity();
     }
 
-    /// <summary>Asks for the pictures of every image on every canvas, so model pictures are ready for the first frame.</summary>
+    /// <summary>
+    /// Asks for the pictures of every image and readies the text of every label on every canvas, shown or hidden,
+    /// so that model pictures are there for the first frame and opening a panel later allocates nothing.
+    /// </summary>
     public void RequestPictures(World world)
     {
         IReadOnlyList<Canvas> all = world.Ui.Canvases;
         for (int i = 0; i < all.Count; i++)
+            WarmUp(all[i].Transform);
+    }
+
+    private void WarmUp(Transform t)
+    {
+        SceneObject o = t.Object;
+        if (o.GetComponent<UiImage>() is { Sprite: { } sprite })
+            sprites.TryGet(sprite, out _);
+        if (o.GetComponent<TextLabel>() is { } label)
+            labels.GetValue(label, NewLabelText).Refresh(label, fonts);
+        for (int c = 0; c < t.ChildCount; c++)
+            WarmUp(t.GetChild(c));
+    }
+
+    /// <summary>
+    /// Brings the pictures of the outlined labels on screen up to date; call outside a frame's drawing. Such a label
+    /// is then one textured quad instead of six copies of its glyphs, which is most of what large text costs.
+    /// </summary>
+    public void PrepareText(World world)
+    {
+        screenScale = world.Ui.Scale;
+        ReadOnlySpan<Canvas> order = world.Ui.ScreenCanvasesInOrder();
+        for (int i = 0; i < order.Length; i++)
         {
-            UiSystem.CollectDrawItems(all[i], items);
+            UiSystem.CollectDrawItems(order[i], items);
             for (int k = 0; k < items.Count; k++)
             {
-                if (items[k].Image is { Sprite: { } sprite })
-                    sprites.TryGet(sprite, out _);
+                if (items[k].Rect.Object.GetComponent<StillPicture>() is { } still)
+                    k = Bake(still, k);
+                else if (items[k].Label is { Outline: true } label)
+                    MakePicture(label);
             }
         }
         items.Clear();
+        // Labels and still pictures that left play give their textures back.
+        foreach (TextLabel label in pictures.Keys)
+        {
+            if (label.Object.IsDestroyed)
+                gone.Add(label);
+        }
+        for (int i = 0; i < gone.Count; i++)
+        {
+            pictures[gone[i]].Dispose();
+            pictures.Remove(gone[i]);
+        }
+        gone.Clear();
+        foreach (StillPicture still in groups.Keys)
+        {
+            if (still.Object.IsDestroyed)
+                goneGroups.Add(still);
+        }
+        for (int i = 0; i < goneGroups.Count; i++)
+        {
+            groups[goneGroups[i]].Dispose();
+            groups.Remove(goneGroups[i]);
+        }
+        goneGroups.Clear();
+    }
+
+    private void MakePicture(TextLabel label)
+    {
+        if (!pictures.TryGetValue(label, out TextPicture? picture))
+        {
+            picture = new TextPicture();
+            pictures.Add(label, picture);
+        }
+        Color color = new(label.Color.R, label.Color.G, label.Color.B, label.Color.A);
+        if (picture.Version == label.Version && picture.PixelsPerUnit == screenScale && picture.FontSize == label.FontSize && ColorEquals(picture.Color, color))
+            return;
+        LabelText text = labels.GetValue(label, NewLabelText);
+        text.Refresh(label, fonts);
+        float size = label.FontSize;
+        float d = RimOffset(size);
+        float margin = 2f * d;
+        var area = new Rectangle(-margin, -margin, text.Width(size) + 2f * margin, size + 2f * margin + 1.8f * d);
+        int w = Math.Max(1, (int)MathF.Ceiling(area.Width * screenScale));
+        int h = Math.Max(1, (int)MathF.Ceiling(area.Height * screenScale));
+        if (!picture.IsMade || picture.Target.Texture.Width != w || picture.Target.Texture.Height != h)
+        {
+            picture.Dispose();
+            picture.Target = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(picture.Target.Texture, TextureFilter.Point);
+        }
+        picture.Version = label.Version;
+        picture.PixelsPerUnit = screenScale;
+        picture.FontSize = size;
+        picture.Color = color;
+        picture.Area = area;
+
+        Raylib.BeginTextureMode(picture.Target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        // Colour blended as usual, alpha added up: the texture holds premultiplied colour.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        fixed (byte* p = text.Bytes)
+            DrawTextWithRim((sbyte*)p, new Vector2(margin, margin) * screenScale, size * screenScale, color, true);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    // The last item of the still subtree whose root is items[first].
+    private int LastOfGroup(int first)
+    {
+        Transform root = items[first].Rect.Transform;
+        int last = first;
+        while (last + 1 < items.Count && IsUnder(items[last + 1].Rect.Transform, root))
+            last++;
+        return last;
+    }
+
+    private static bool IsUnder(Transform t, Transform root)
+    {
+        for (Transform? p = t.Parent; p != null; p = p.Parent)
+        {
+            if (p == root)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Draws the still subtree starting at items[first] into its picture, if out of date; returns the index of its last item.</summary>
+    private int Bake(StillPicture still, int first)
+    {
+        int last = LastOfGroup(first);
+        UiRect root = items[first].Rect;
+        if (!groups.TryGetValue(still, out GroupPicture? picture))
+        {
+            picture = new GroupPicture();
+            groups.Add(still, picture);
+        }
+        if (picture.Version == still.Version && picture.PixelsPerUnit == screenScale && picture.Size == root.Size)
+            return last;
+        int w = Math.Max(1, (int)MathF.Ceiling(root.Size.X * screenScale));
+        int h = Math.Max(1, (int)MathF.Ceiling(root.Size.Y * screenScale));
+        if (!picture.IsMade || picture.Target.Texture.Width != w || picture.Target.Texture.Height != h)
+        {
+            picture.Dispose();
+            picture.Target = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(picture.Target.Texture, TextureFilter.Point);
+        }
+        picture.Version = still.Version;
+        picture.PixelsPerUnit = screenScale;
+        picture.Size = root.Size;
+
+        // The root's own units (y up, about its pivot) to the texture's pixels (y down from its top left).
+        Vector2 size = root.Size, pivot = root.Pivot;
+        Matrix4x4 toRoot = Matrix4x4.Invert(root.Transform.LocalToWorld, out Matrix4x4 inverse) ? inverse : Matrix4x4.Identity;
+        Matrix4x4 saved = passMatrix;
+        passMatrix = new Matrix4x4(screenScale, 0f, 0f, 0f, 0f, -screenScale, 0f, 0f, 0f, 0f, 1f, 0f,
+            pivot.X * size.X * screenScale, (1f - pivot.Y) * size.Y * screenScale, 0f, 1f);
+        // Cleared to the root's own colour, see-through: its first layer then keeps its colour as it is, unmixed.
+        Rgba under = items[first].Image?.Color ?? items[first].Label?.Color ?? Rgba.White;
+        groupItems.Clear();
+        for (int i = first; i <= last; i++)
+            groupItems.Add(items[i]);
+        Raylib.BeginTextureMode(picture.Target);
+        Raylib.ClearBackground(new Color(under.R, under.G, under.B, (byte)0));
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Rlgl.DisableBackfaceCulling();
+        baking = true;
+        for (int i = 0; i < groupItems.Count; i++)
+        {
+            UiDrawItem item = groupItems[i];
+            DrawItem(item, item.Rect.Transform.LocalToWorld * toRoot, item.Alpha / MathF.Max(items[first].Alpha, 1e-3f), UiLook.Normal);
+        }
+        baking = false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        passMatrix = saved;
+        return last;
+    }
+
+    private static bool ColorEquals(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
+
+    private static float RimOffset(float size) => MathF.Max(1f, size * 0.04f);
+
+    // A soft dark rim: four faint copies on the diagonals, and one lower for a shadow. (Each copy costs as much as
+    // the text itself; eight around looked no better.)
+    private void DrawTextWithRim(sbyte* s, Vector2 at, float size, Color color, bool outline)
+    {
+        float spacing = fonts.Spacing(size);
+        if (outline)
+        {
+            float d = RimOffset(size);
+            var rim = new Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.28f));
+            for (int k = 0; k < 4; k++)
+                Raylib.DrawTextEx(fonts.Font, s, at + Diagonals[k] * d, size, spacing, rim);
+            Raylib.DrawTextEx(fonts.Font, s, at + new Vector2(0f, d * 1.8f), size, spacing, rim);
+        }
+        Raylib.DrawTextEx(fonts.Font, s, at, size, spacing, color);
     }
 
     private void SortFarthestFirst(List<Canvas> canvases, in ViewProjection view)
@@ -140,18 +337,40 @@ internal sealed unsafe class UiPainter : IDisposable
                 Vector3 centre = Vector3.Transform(new Vector3(offset, 0f), held.Transform.LocalToWorld);
                 world *= Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateScale(PressedScale) * Matrix4x4.CreateTranslation(centre);
             }
-
-            Begin(world);
-            // The rect in its own units, y down as raylib draws.
-            Vector2 size = rect.Size, pivot = rect.Pivot;
-            var area = new Rectangle(-pivot.X * size.X, -(1f - pivot.Y) * size.Y, size.X, size.Y);
-            if (item.Image != null)
-                DrawImage(item.Image, area, item.Alpha, look);
-            if (item.Label != null)
-                DrawLabel(item.Label, area, item.Alpha, look);
-            Rlgl.PopMatrix();
+            if (!worldPass && rect.Object.GetComponent<StillPicture>() is { } still && groups.TryGetValue(still, out GroupPicture? picture)
+                && picture.Version == still.Version && picture.PixelsPerUnit == screenScale && picture.Size == rect.Size)
+            {
+                DrawGroup(picture, rect, world, item.Alpha, look);
+                i = LastOfGroup(i);
+                continue;
+            }
+            DrawItem(item, world, item.Alpha, look);
         }
         items.Clear();
+    }
+
+    private void DrawItem(UiDrawItem item, Matrix4x4 world, float alpha, UiLook look)
+    {
+        UiRect rect = item.Rect;
+        Begin(world);
+        // The rect in its own units, y down as raylib draws.
+        Vector2 size = rect.Size, pivot = rect.Pivot;
+        var area = new Rectangle(-pivot.X * size.X, -(1f - pivot.Y) * size.Y, size.X, size.Y);
+        if (item.Image != null)
+            DrawImage(item.Image, area, alpha, look);
+        if (item.Label != null)
+            DrawLabel(item.Label, area, alpha, look);
+        Rlgl.PopMatrix();
+    }
+
+    private void DrawGroup(GroupPicture picture, UiRect rect, Matrix4x4 world, float alpha, UiLook look)
+    {
+        Begin(world);
+        Vector2 size = rect.Size, pivot = rect.Pivot;
+        var area = new Rectangle(-pivot.X * size.X, -(1f - pivot.Y) * size.Y, size.X, size.Y);
+        Texture2D texture = picture.Target.Texture;
+        Raylib.DrawTexturePro(texture, new Rectangle(0f, 0f, texture.Width, -texture.Height), area, Vector2.Zero, 0f, Tint(Rgba.White, alpha, look));
+        Rlgl.PopMatrix();
     }
 
     // The look of the nearest button at or above the element: greyed when it cannot be used, darker while held.
@@ -319,22 +538,27 @@ internal sealed unsafe class UiPainter : IDisposable
             _ => area.X + (area.Width - width) * 0.5f,
         };
         var at = new Vector2(x, area.Y + (area.Height - size) * 0.5f);
-        float spacing = fonts.Spacing(size);
-        fixed (byte* p = text.Bytes)
+        if (!worldPass && !baking && label.Outline && pictures.TryGetValue(label, out TextPicture? picture) && picture.Version == label.Version
+            && picture.PixelsPerUnit == screenScale && picture.FontSize == size)
         {
-            var s = (sbyte*)p;
-            if (label.Outline)
-            {
-                // A soft dark rim: four faint copies on the diagonals, and one lower for a shadow. (Each copy
-                // costs as much as the text itself; eight around looked no better.)
-                float d = MathF.Max(1f, size * 0.04f);
-                var rim = new Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.28f));
-                for (int k = 0; k < 4; k++)
-                    Raylib.DrawTextEx(fonts.Font, s, at + Diagonals[k] * d, size, spacing, rim);
-                Raylib.DrawTextEx(fonts.Font, s, at + new Vector2(0f, d * 1.8f), size, spacing, rim);
-            }
-            Raylib.DrawTextEx(fonts.Font, s, at, size, spacing, color);
+            DrawPicture(picture, at, alpha, look);
+            return;
         }
+        fixed (byte* p = text.Bytes)
+            DrawTextWithRim((sbyte*)p, at, size, color, label.Outline);
+    }
+
+    private static void DrawPicture(TextPicture picture, Vector2 at, float alpha, UiLook look)
+    {
+        // Drawn with the usual blending, not as premultiplied: a change of blend mode costs two draw calls, more than
+        // the text. The texels are premultiplied, which only darkens the glyphs' soft edges a touch, onto the dark rim.
+        Color tint = Tint(Rgba.White, alpha, look);
+        Texture2D texture = picture.Target.Texture;
+        Rectangle area = picture.Area;
+        // Render textures are stored bottom row first.
+        var source = new Rectangle(0f, 0f, texture.Width, -texture.Height);
+        var dest = new Rectangle(at.X + area.X, at.Y + area.Y, area.Width, area.Height);
+        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
     }
 
     private static Color Tint(Rgba c, float alpha, UiLook look)
@@ -359,5 +583,14 @@ internal sealed unsafe class UiPainter : IDisposable
         return new Color((byte)r, (byte)g, (byte)b, (byte)Math.Clamp(a, 0f, 255f));
     }
 
-    public void Dispose() => sprites.Dispose();
+    public void Dispose()
+    {
+        foreach (TextPicture picture in pictures.Values)
+            picture.Dispose();
+        pictures.Clear();
+        foreach (GroupPicture picture in groups.Values)
+            picture.Dispose();
+        groups.Clear();
+        sprites.Dispose();
+    }
 }

@@ -16,6 +16,10 @@ public static class PreferenceKeys
     public const string TutorialDone = "Tut";
     public const string TutorialStep = "TutorialStep";
 
+    /// <summary>The player's sound choices: muted (1) or not, and the volume, 0..1.</summary>
+    public const string SoundMuted = "SoundMuted";
+    public const string SoundVolume = "SoundVolume";
+
     /// <summary>Carried plants of one type: "PlantCount" + plant type.</summary>
     public static string PlantCount(int plantType) => "PlantCount" + Number(plantType);
 

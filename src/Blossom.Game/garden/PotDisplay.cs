@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blossom.Core;
+using Blossom.Feedback;
 using Blossom.Platform;
 using Blossom.Trade;
 
@@ -72,6 +73,7 @@ public sealed class PotDisplay : Component
         yield return Wait.ForTween(jump);
         seed.Transform.LocalPosition = Vector3.Zero;
         seed.Transform.LocalEulerAngles = Vector3.Zero;
+        ParticlePool.instance?.Burst(BurstStyle.Soil, seedArea.Position);
         StartSequence(plant.Grow());
     }
 }

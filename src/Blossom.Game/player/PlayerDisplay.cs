@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blossom.Core;
+using Blossom.Feedback;
 using Blossom.Garden;
 using Blossom.Platform;
 using Blossom.Trade;
@@ -38,25 +39,46 @@ public sealed class PlayerDisplay : Component
 
     private bool axesSteering;
 
+    // Between a press and a release that the steering saw; a release while stopped leaves it set.
+    private bool steering;
+
     private TutorialDisplay? Tutorial => GetComponent<TutorialDisplay>();
 
-    /// <summary>The pointer dispatch, then the axes while no finger is down: only while playing and not stopped.</summary>
+    /// <summary>
+    /// The pointer dispatch, then the axes while no finger is down (both only while playing and not stopped), then
+    /// the joystick picture's show/hide rule.
+    /// </summary>
     protected override void EveryFrame()
     {
-        if (GameManager.instance is not { isGameRunning: true } || isStopping)
-            return;
         InputState input = World.Input;
-        if (input.PointerPressed)
+        if (GameManager.instance is { isGameRunning: true } && !isStopping)
         {
-            axesSteering = false;
-            FingerDown(input.PointerPosition);
+            if (input.PointerPressed)
+            {
+                axesSteering = false;
+                FingerDown(input.PointerPosition);
+            }
+            if (input.PointerHeld)
+                FingerDrag(input.PointerPosition);
+            if (input.PointerReleased)
+                FingerUp();
+            if (!input.PointerHeld && !input.PointerReleased)
+                SteerWithAxes(new Vector2(input.Axis("Horizontal"), input.Axis("Vertical")));
         }
-        if (input.PointerHeld)
-            FingerDrag(input.PointerPosition);
-        if (input.PointerReleased)
-            FingerUp();
-        if (!input.PointerHeld && !input.PointerReleased)
-            SteerWithAxes(new Vector2(input.Axis("Horizontal"), input.Axis("Vertical")));
+        ShowJoystickPicture(input.PointerHeld || axesSteering);
+    }
+
+    /// <summary>
+    /// The joystick's ring and knob are on screen only while a finger (or the keys) steers: hidden on every release,
+    /// also one the steering does not see, and whenever the gardener is held. A finger held through a hold shows
+    /// them again where it pressed, as it steers again from there.
+    /// </summary>
+    private void ShowJoystickPicture(bool fingerDown)
+    {
+        bool show = steering && fingerDown && !isStopping;
+        // A gardener that only marks a position (the runner level's) has no joystick to show.
+        if (joystickImage != null && joystickImage.Object.ActiveSelf != show)
+            joystickImage.Object.SetActive(show);
     }
 
     // The arrow keys, WASD and a stick steer as a finger would: pressed where the joystick rests and dragged the axes'
@@ -85,6 +107,7 @@ public sealed class PlayerDisplay : Component
     private void FingerDown(Vector2 p)
     {
         firstMousePosition = p;
+        steering = true;
         joystickImage.Object.SetActive(true);
         // The base lies on a screen-space canvas, whose world units are pixels.
         joystickImage.Transform.Position = new Vector3(p.X, p.Y, 0f);
@@ -119,6 +142,7 @@ public sealed class PlayerDisplay : Component
 
     private void FingerUp()
     {
+        steering = false;
         joystickImage.Object.SetActive(false);
         anmtr.SetFloat("State", 0f);
     }
@@ -167,7 +191,10 @@ public sealed class PlayerDisplay : Component
         seed.Transform.SetParent(slot.Transform, keepWorldPose: true);
         yield return Wait.ForTween(World.Tweens.LocalJump(seed.Transform, Vector3.Zero, 8f, 1, 0.5f));
         if (!seed.IsDestroyed)
+        {
             pickedupItems.Add(seed);
+            World.Sound.Play(SoundCue.PickupPop);
+        }
     }
 
     // Not the index at pickup: once one plant leaves its parent the later siblings move up, and keys taken then
@@ -192,6 +219,7 @@ public sealed class PlayerDisplay : Component
         water.Transform.SetParent(slot.Transform, keepWorldPose: true);
         water.Transform.Rotation = slot.Transform.Rotation;
         water.Transform.LocalPosition = Vector3.Zero;
+        World.Sound.Play(SoundCue.PickupPop);
     }
 
     /// <summary>The top of the carried stack: the last carried item that is a plant.</summary>
@@ -242,6 +270,7 @@ public sealed class PlayerDisplay : Component
         anmtr.SetFloat("State", 0f);
         LookAtGround(plant.Transform.Position);
         isWatering = true;
+        World.Sound.Play(SoundCue.WaterPour);
         yield return Wait.Seconds(wateringDuration);
     }
 
@@ -260,8 +289,14 @@ public sealed class PlayerDisplay : Component
         LookAtGround(plant.Transform.Position);
         isHolding = true;
         Scissors.SetActive(true);
+        World.Sound.Play(SoundCue.Snip);
 
         yield return Wait.Seconds(0.4f);
+
+        // A flash of the blades and a few leaves where the cut is.
+        Vector3 cut = plant.Transform.Position + 0.9f * Vector3.UnitY;
+        ParticlePool.instance?.Burst(BurstStyle.SnipFlash, cut);
+        ParticlePool.instance?.Burst(BurstStyle.Leaves, cut);
 
         Template type = LevelManager.instance!.plantTypeList[plant.plantIndex];
         List<SceneObject> heads = plant.plantFlowersList;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blossom.Feedback;
 using Blossom.Platform;
 using Blossom.Player;
 using Blossom.Tutorial;
@@ -54,7 +55,11 @@ public static class CharacterBuilder
         player.sensivity = 0.01f;
         player.anmtr = animator;
         player.waterAmount = 0;
-        player.waterHolder = BuildCan(rightArm);
+        (SceneObject can, Transform spout) = BuildCan(rightArm);
+        player.waterHolder = can;
+        WaterStream stream = o.AddComponent<WaterStream>();
+        stream.can = can;
+        stream.spout = spout;
         player.Scissors = BuildScissors(rightArm);
         player.wateringDuration = 0.6f;
         player.leftHandTarget = Parts.Empty(t, "LeftHandTarget", new Vector3(-0.16f, 1.0f, 0.55f)).Transform;
@@ -91,13 +96,20 @@ public static class CharacterBuilder
     {
         Parts.Add(t, "LegLeft", PrimitiveKind.Capsule, new Vector3(0.17f, 0.56f, 0.17f), new Vector3(-0.11f, 0.28f, 0f), Palette.Trousers);
         Parts.Add(t, "LegRight", PrimitiveKind.Capsule, new Vector3(0.17f, 0.56f, 0.17f), new Vector3(0.11f, 0.28f, 0f), Palette.Trousers);
-        Parts.Add(t, "Body", PrimitiveKind.Capsule, new Vector3(0.5f, 0.72f, 0.42f), new Vector3(0f, 0.88f, 0f), Palette.Shirt, shadow: true);
-        Parts.Add(t, "Head", PrimitiveKind.Sphere, new Vector3(0.38f), new Vector3(0f, 1.38f, 0f), Palette.Skin);
-        Parts.Add(t, "EyeLeft", PrimitiveKind.Sphere, new Vector3(0.05f), new Vector3(-0.08f, 1.41f, 0.17f), Palette.Eye);
-        Parts.Add(t, "EyeRight", PrimitiveKind.Sphere, new Vector3(0.05f), new Vector3(0.08f, 1.41f, 0.17f), Palette.Eye);
-        Parts.Add(t, "HatBrim", PrimitiveKind.Cylinder, new Vector3(0.58f, 0.04f, 0.58f), new Vector3(0f, 1.53f, 0f), Palette.Straw);
-        Parts.Add(t, "HatTop", PrimitiveKind.Cylinder, new Vector3(0.3f, 0.15f, 0.3f), new Vector3(0f, 1.61f, 0f), Palette.Straw);
-        Parts.Add(t, "Backpack", PrimitiveKind.Box, new Vector3(0.46f, 0.52f, 0.24f), new Vector3(0f, 0.95f, -0.3f), Palette.Backpack);
+        // Round and friendly: a plump body, a big head with a face that looks where the gardener goes.
+        Parts.Add(t, "Body", PrimitiveKind.Capsule, new Vector3(0.58f, 0.74f, 0.5f), new Vector3(0f, 0.88f, 0f), Palette.Shirt, shadow: true);
+        Parts.Add(t, "Head", PrimitiveKind.Sphere, new Vector3(0.46f), new Vector3(0f, 1.42f, 0f), Palette.Skin);
+        Parts.Add(t, "EyeLeft", PrimitiveKind.Sphere, new Vector3(0.075f, 0.09f, 0.05f), new Vector3(-0.085f, 1.46f, 0.205f), Palette.Eye);
+        Parts.Add(t, "EyeRight", PrimitiveKind.Sphere, new Vector3(0.075f, 0.09f, 0.05f), new Vector3(0.085f, 1.46f, 0.205f), Palette.Eye);
+        Parts.Add(t, "ShineLeft", PrimitiveKind.Sphere, new Vector3(0.026f), new Vector3(-0.073f, 1.48f, 0.228f), Palette.EyeShine).Unlit = true;
+        Parts.Add(t, "ShineRight", PrimitiveKind.Sphere, new Vector3(0.026f), new Vector3(0.097f, 1.48f, 0.228f), Palette.EyeShine).Unlit = true;
+        Parts.Add(t, "CheekLeft", PrimitiveKind.Sphere, new Vector3(0.08f, 0.05f, 0.03f), new Vector3(-0.14f, 1.38f, 0.18f), Palette.Cheek);
+        Parts.Add(t, "CheekRight", PrimitiveKind.Sphere, new Vector3(0.08f, 0.05f, 0.03f), new Vector3(0.14f, 1.38f, 0.18f), Palette.Cheek);
+        Parts.Add(t, "Smile", PrimitiveKind.Capsule, new Vector3(0.03f, 0.1f, 0.03f), new Vector3(0f, 1.355f, 0.215f), new Vector3(0f, 0f, 90f), Palette.Mouth);
+        Parts.Add(t, "HatBrim", PrimitiveKind.Cylinder, new Vector3(0.66f, 0.04f, 0.66f), new Vector3(0f, 1.6f, 0f), Palette.Straw);
+        Parts.Add(t, "HatTop", PrimitiveKind.Sphere, new Vector3(0.36f, 0.2f, 0.36f), new Vector3(0f, 1.66f, 0f), Palette.Straw);
+        Parts.Add(t, "HatBand", PrimitiveKind.Cylinder, new Vector3(0.34f, 0.04f, 0.34f), new Vector3(0f, 1.63f, 0f), Palette.AwningRed);
+        Parts.Add(t, "Backpack", PrimitiveKind.Box, new Vector3(0.46f, 0.52f, 0.24f), new Vector3(0f, 0.95f, -0.34f), Palette.Backpack);
     }
 
     /// <summary>An arm hanging from its shoulder pivot: sleeve and hand.</summary>
@@ -109,13 +121,19 @@ public static class CharacterBuilder
         return arm.Transform;
     }
 
-    private static SceneObject BuildCan(Transform hand)
+    /// <summary>A watering can held by its handle: a round body, a top, a long spout with a rose at its tip, where the stream starts.</summary>
+    private static (SceneObject Can, Transform SpoutTip) BuildCan(Transform hand)
     {
-        SceneObject can = Parts.Empty(hand, "WaterCan", new Vector3(0f, -0.5f, 0.12f));
-        Parts.Draw(can, PrimitiveKind.Cylinder, new Vector3(0.2f, 0.2f, 0.2f), Vector3.Zero, Palette.Water);
-        Parts.Add(can.Transform, "Spout", PrimitiveKind.Cylinder, new Vector3(0.04f, 0.26f, 0.04f), new Vector3(0f, 0.05f, 0.16f), new Vector3(60f, 0f, 0f), Palette.DeepSea);
+        SceneObject can = Parts.Empty(hand, "WaterCan", new Vector3(0f, -0.66f, 0.12f));
+        Transform c = can.Transform;
+        Parts.Draw(can, PrimitiveKind.Cylinder, new Vector3(0.34f, 0.3f, 0.34f), Vector3.Zero, Palette.Can);
+        Parts.Add(c, "Top", PrimitiveKind.Sphere, new Vector3(0.34f, 0.13f, 0.34f), new Vector3(0f, 0.15f, 0f), Palette.Can);
+        Parts.Add(c, "Handle", PrimitiveKind.Box, new Vector3(0.05f, 0.06f, 0.28f), new Vector3(0f, 0.25f, -0.03f), Palette.CanDark);
+        Parts.Add(c, "Spout", PrimitiveKind.Cylinder, new Vector3(0.06f, 0.42f, 0.06f), new Vector3(0f, 0.08f, 0.29f), new Vector3(60f, 0f, 0f), Palette.CanDark);
+        Parts.Add(c, "Rose", PrimitiveKind.Cylinder, new Vector3(0.12f, 0.05f, 0.12f), new Vector3(0f, 0.19f, 0.47f), new Vector3(60f, 0f, 0f), Palette.CanDark);
+        Transform tip = Parts.Empty(c, "SpoutTip", new Vector3(0f, 0.17f, 0.51f)).Transform;
         can.SetActive(false);
-        return can;
+        return (can, tip);
     }
 
     private static SceneObject BuildScissors(Transform hand)

@@ -23,7 +23,7 @@ public static class FountainBuilder
         SceneObject o = Parts.Empty(island, "Fountain", position);
         Transform t = o.Transform;
         Parts.Trigger(o, ZoneRadius, new Vector3(0f, 0.5f, 0f));
-        RingBuilder.Add(t, Vector3.Zero, ZoneRadius);
+        ZoneRing ring = RingBuilder.Add(t, Vector3.Zero, ZoneRadius);
         Parts.Solid(t, "Solid", new Vector3(0f, 0.3f, 0f), 1.05f);
 
         Parts.Draw(o, PrimitiveKind.Cylinder, new Vector3(2.0f, 0.55f, 2.0f), new Vector3(0f, 0.275f, 0f), Palette.Stone, shadow: true);
@@ -45,6 +45,7 @@ public static class FountainBuilder
 
         FountainDisplay fountain = o.AddComponent<FountainDisplay>();
         PurchasableItem item = PurchaseSign.Add(o, price, bought, 2.9f);
+        item.zoneRing = ring;
 
         // The rate label's panel is shown when the fountain is bought.
         Canvas rate = UiKit.WorldCanvas(t, "RateSign", new Vector3(0f, 2.8f, 0f), new Vector2(200f, 70f));

@@ -81,7 +81,9 @@ public static class GardenScene
 
         BuildCamera(world, player.Transform);
         Hud hud = HudBuilder.Build(world, level, player);
-        Panels panels = PanelBuilder.Build(world, level, PlantKind.All);
+        Panels panels = PanelBuilder.Build(world, level, PlantKind.All, PanelBuilder.Pictures(plantTypes));
+        EffectsBuilder.Build(world);
+        NoticeBuilder.Build(world);
         UiBindings.Bind(hud, panels, level, first.Shop, player);
 
         level.plantTypeList = plantTypes;

@@ -25,7 +25,7 @@ public static class GateBuilder
         SceneObject o = Parts.Empty(land, "Gate" + nextIndex, spot.Position);
         Transform t = o.Transform;
         Parts.Trigger(o, ZoneRadius, new Vector3(0f, 0.5f, -IslandTable.GateZoneDepth));
-        RingBuilder.Add(t, new Vector3(0f, 0f, -IslandTable.GateZoneDepth), ZoneRadius);
+        ZoneRing ring = RingBuilder.Add(t, new Vector3(0f, 0f, -IslandTable.GateZoneDepth), ZoneRadius);
 
         for (int side = -1; side <= 1; side += 2)
         {
@@ -46,6 +46,7 @@ public static class GateBuilder
         gate.nextIsland = nextIsland;
 
         PurchasableItem item = PurchaseSign.Add(o, spot.Price, spot.Bought, 3.7f);
+        item.zoneRing = ring;
         item.GateDisplay = gate;
         return gate;
     }

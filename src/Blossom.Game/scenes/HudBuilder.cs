@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blossom.Core;
+using Blossom.Feedback;
 using Blossom.Platform;
 using Blossom.Player;
 using Blossom.Tutorial;
@@ -16,6 +17,11 @@ public static class HudBuilder
 {
     public const string GameName = "Blossom Isles";
 
+    /// <summary>Coins that can be in the air at once.</summary>
+    public const int FlyingCoins = 12;
+
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+
     /// <summary>Builds the HUD and sets the screen references of the canvas manager, the money label and the joystick.</summary>
     public static Hud Build(World world, LevelManager level, PlayerDisplay player)
     {
@@ -25,10 +31,17 @@ public static class HudBuilder
         UiKit.Image(pill.Transform, "Coin", UiKit.Centre, new Vector2(-118f, 0f), new Vector2(84f, 84f), Rgba.White, Icons.Coin);
         level.moneyText = UiKit.Label(pill.Transform, "Money", UiKit.Centre, new Vector2(40f, 0f), new Vector2(250f, 100f), "0$", 64f, Palette.Text);
         Button sell = UiKit.Button(inGame, "SellButton", UiKit.TopRight, new Vector2(-110f, -100f), new Vector2(150f, 150f), Palette.BuyButton, "Sell", 44f, Icons.Circle);
+        Button mute = UiKit.Button(inGame, "MuteButton", TopLeft, new Vector2(100f, -100f), new Vector2(120f, 120f), Palette.Card, "", 1f, Icons.Circle);
+        UiImage speaker = UiKit.Image(mute.Transform, "Speaker", UiKit.Centre, Vector2.Zero, new Vector2(84f, 84f), Rgba.White, Icons.Speaker, blocksPointer: false);
+        SoundSettings sound = s.Screens.Object.AddComponent<SoundSettings>();
+        sound.muteIcon = speaker;
+        sound.soundOnSprite = Icons.Speaker;
+        sound.mutedSprite = Icons.SpeakerMuted;
 
         BuildJoystick(s.Screens.Transform, player);
+        MoneyFlights flights = BuildFlights(world, pill.Object.GetComponent<UiRect>()!);
         AddHandImage(s.Screens);
-        return new Hud(s.Screens, s.TapToPlay, s.Next, s.Retry, sell);
+        return new Hud(s.Screens, s.TapToPlay, s.Next, s.Retry, sell, mute, sound, flights);
     }
 
     /// <summary>
@@ -45,13 +58,16 @@ public static class HudBuilder
 
         UiRect inGame = UiKit.FullRect(c, "InGame", blocksPointer: false);
 
-        // The whole menu is the tap-to-play control: a tap anywhere starts.
-        UiImage veil = UiKit.FullImage(c, "MainMenu", Palette.MenuVeil);
-        Button tap = veil.Object.AddComponent<Button>();
+        // The whole menu is the tap-to-play control: a tap anywhere starts. No veil over the garden: the title sits
+        // on a soft band of its own that keeps it off the stations behind, drawn as one picture since it never
+        // changes; the call to play needs none. (Every pixel the title screen adds costs a software renderer time.)
+        Button tap = UiKit.FullRect(c, "MainMenu").Object.AddComponent<Button>();
         Transform menu = tap.Transform;
-        UiKit.Label(menu, "Title", new Vector2(0.5f, 0.74f), Vector2.Zero, new Vector2(1000f, 200f), GameName, 150f, Palette.Card, outline: true);
-        UiKit.Label(menu, "Subtitle", new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(1000f, 90f), subtitle, 54f, Palette.Card, outline: true);
-        UiKit.Label(menu, "TapToPlay", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(800f, 120f), "Tap to play", 84f, Palette.Card, outline: true)
+        UiImage band = UiKit.Image(menu, "TitleBand", new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(880f, 270f), Palette.TitleBand, Icons.Card, blocksPointer: false);
+        UiKit.Label(band.Transform, "Title", UiKit.Centre, new Vector2(0f, 34f), new Vector2(860f, 170f), GameName, 134f, Palette.Card, outline: true);
+        UiKit.Label(band.Transform, "Subtitle", UiKit.Centre, new Vector2(0f, -84f), new Vector2(860f, 70f), subtitle, 48f, Palette.Card, outline: true);
+        band.Object.AddComponent<StillPicture>();
+        UiKit.Label(menu, "TapToPlay", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(560f, 120f), "Tap to play", 84f, Palette.Card, outline: true)
             .Object.AddComponent<Breathe>();
 
         UiRect tutorial = UiKit.FullRect(c, "TutorialArea", blocksPointer: false);
@@ -107,6 +123,17 @@ public static class HudBuilder
         UiImage hand = UiKit.Image(screens.Transform, "HandImage", Vector2.Zero, Vector2.Zero, new Vector2(130f, 130f), Rgba.White, Icons.Hand, blocksPointer: false);
         hand.Object.SetActive(false);
         screens.handImage = hand.Object;
+    }
+
+    /// <summary>The coins that fly into the money pill, on a canvas of their own above the panels, so a sale in the shop panel shows them.</summary>
+    private static MoneyFlights BuildFlights(World world, UiRect pill)
+    {
+        Canvas canvas = UiKit.ScreenCanvas(world, "Flights", 20);
+        MoneyFlights flights = canvas.Object.AddComponent<MoneyFlights>();
+        flights.pill = pill;
+        for (int i = 0; i < FlyingCoins; i++)
+            flights.coins.Add(UiKit.Image(canvas.Transform, "Coin" + (i + 1), Vector2.Zero, Vector2.Zero, new Vector2(72f, 72f), Rgba.White, Icons.Coin, blocksPointer: false));
+        return flights;
     }
 
     /// <summary>The finish screen: faded in through its canvas group, a card with the message and the next or retry button.</summary>

@@ -15,5 +15,7 @@ public static class Icons
     public static readonly Sprite Coin = new("coin", SpriteShape.Coin);
     public static readonly Sprite Drop = new("drop", SpriteShape.Drop);
     public static readonly Sprite Scissors = new("scissors", SpriteShape.Scissors);
+    public static readonly Sprite Speaker = new("speaker", SpriteShape.Speaker);
+    public static readonly Sprite SpeakerMuted = new("speaker muted", SpriteShape.SpeakerMuted);
     public static readonly Sprite Bar = new("bar", SpriteShape.RoundedRectangle);
 }

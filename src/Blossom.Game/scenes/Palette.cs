@@ -35,21 +35,27 @@ public static class Palette
     public static readonly Rgba Pine = new(62, 140, 72);
     public static readonly Rgba PineTop = new(92, 170, 84);
     public static readonly Rgba Sky = new(160, 214, 236);
+    public static readonly Rgba Can = new(72, 176, 214);
+    public static readonly Rgba CanDark = new(48, 132, 176);
+    public static readonly Rgba Cheek = new(255, 150, 140);
+    public static readonly Rgba Mouth = new(150, 64, 56);
+    public static readonly Rgba EyeShine = new(255, 255, 255);
 
     public static readonly Rgba Card = new(255, 255, 255);
     public static readonly Rgba Text = new(51, 51, 51);
     public static readonly Rgba Backdrop = new(30, 60, 80, 110);
-    public static readonly Rgba MenuVeil = new(255, 255, 255, 60);
+    public static readonly Rgba TitleBand = new(32, 112, 140, 150);
     public static readonly Rgba BuyButton = new(76, 175, 80);
     public static readonly Rgba CloseButton = new(233, 79, 79);
     public static readonly Rgba Track = new(50, 62, 72, 200);
     public static readonly Rgba Progress = new(110, 210, 90);
     public static readonly Rgba Locked = new(236, 236, 236);
+    public static readonly Rgba GreyedPicture = new(150, 150, 150, 120);
     public static readonly Rgba JoystickRing = new(255, 255, 255, 110);
     public static readonly Rgba JoystickKnob = new(255, 255, 255, 230);
     public static readonly Rgba Arrow = new(255, 230, 90);
     public static readonly Rgba ArrowGlow = new(255, 150, 50);
     public static readonly Rgba RingTrack = new(255, 255, 255, 120);
-    public static readonly Rgba RingFill = new(255, 255, 255, 240);
+    public static readonly Rgba RingFill = new(255, 226, 110, 255);
     public static readonly Rgba Marker = new(255, 245, 160, 200);
 }

@@ -32,7 +32,7 @@ public static class PotBuilder
         o.Tag = "Pot";
         Transform t = o.Transform;
         Parts.Trigger(o, ZoneRadius, new Vector3(0f, 0.4f, 0f));
-        RingBuilder.Add(t, Vector3.Zero, ZoneRadius);
+        ZoneRing ring = RingBuilder.Add(t, Vector3.Zero, ZoneRadius);
         Parts.Solid(t, "Solid", new Vector3(0f, 0.4f, 0f), 0.55f);
 
         Parts.Add(t, "Pad", PrimitiveKind.Disc, new Vector3(2.1f, 1f, 2.1f), new Vector3(0f, 0.01f, 0f), new Rgba(150, 214, 104));
@@ -43,6 +43,7 @@ public static class PotBuilder
 
         PotDisplay pot = o.AddComponent<PotDisplay>();
         PurchasableItem item = PurchaseSign.Add(o, spot.Price, spot.Bought, 1.9f);
+        item.zoneRing = ring;
         // The plant icon shares the price panel: a bought pot shows it in place of the price until a plant is in.
         UiImage icon = UiKit.Image(item.RemainingPriceText.Transform.Parent!, "PlantIcon", UiKit.Centre, Vector2.Zero, new Vector2(64f, 64f), Rgba.White);
         icon.Object.SetActive(false);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blossom.Core;
 using Blossom.Platform;
 using Blossom.Trade;
 
@@ -14,7 +15,8 @@ public static class PurchaseSign
         Canvas panel = UiKit.WorldCanvas(station.Transform, "PricePanel", new Vector3(0f, height, 0f), new Vector2(180f, 76f));
         UiKit.Image(panel.Transform, "Pill", UiKit.Centre, Vector2.Zero, new Vector2(180f, 76f), Palette.Card, Icons.Pill);
         UiImage lockIcon = UiKit.Image(panel.Transform, "Lock", UiKit.Centre, new Vector2(-48f, 2f), new Vector2(46f, 54f), Palette.Text, Icons.Lock);
-        TextLabel text = UiKit.Label(panel.Transform, "Price", UiKit.Centre, new Vector2(22f, 0f), new Vector2(110f, 64f), price + "$", 46f, Palette.Text);
+        TextLabel text = UiKit.Label(panel.Transform, "Price", UiKit.Centre, new Vector2(22f, 0f), new Vector2(110f, 64f), "", 46f, Palette.Text);
+        MoneyFormat.Show(text, price);
         item.price = price;
         item.isPurchased = bought;
         item.lockImage = lockIcon.Object;

@@ -25,7 +25,7 @@ public static class ShopBuilder
         Transform t = o.Transform;
         Vector3 front = new(0f, 0f, -IslandTable.ShopFrontDepth);
         Parts.Trigger(o, ZoneRadius, front + new Vector3(0f, 0.5f, 0f));
-        RingBuilder.Add(t, front, ZoneRadius);
+        ZoneRing ring = RingBuilder.Add(t, front, ZoneRadius);
         BoxCollider solid = Parts.Empty(t, "Solid", new Vector3(0f, 0.5f, 0.15f)).AddComponent<BoxCollider>();
         solid.Size = new Vector3(2.9f, 1f, 1.5f);
 
@@ -61,6 +61,7 @@ public static class ShopBuilder
 
         ShopDisplay shop = o.AddComponent<ShopDisplay>();
         PurchasableItem item = PurchaseSign.Add(o, price, bought, 4.85f);
+        item.zoneRing = ring;
         shop.moneyPositions = money;
         shop.PlantPositionsList = slots;
         shop.priceTag = tag;

@@ -20,6 +20,7 @@ public static class UiBindings
         hud.NextLevel.OnClick.Add(() => screens.inGameRect.SetActive(true));
         hud.RetryLevel.OnClick.Add(screens.RestartGame);
 
+        hud.Mute.OnClick.Add(hud.Sound.ToggleMute);
         SellButtonLock sellLock = screens.Object.AddComponent<SellButtonLock>();
         sellLock.sellButton = hud.Sell.Object;
         sellLock.tutorial = player.GetComponent<TutorialDisplay>()!;

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Blossom.Core;
+using Blossom.Feedback;
 using Blossom.Garden;
 using Blossom.Platform;
 
@@ -25,10 +27,18 @@ public sealed class PurchasableItem : Component
     public string objectName = "";
     public float purchaseDelay = 0.1f;
 
+    /// <summary>The ring round the zone, filled by the share of the price paid; full once bought.</summary>
+    public ZoneRing? zoneRing;
+
     private SequenceHandle paying;
+
+    // The price before anything was paid: the scene's, read before the saved remainder replaces it.
+    private int fullPrice;
 
     protected override void Enabled()
     {
+        if (fullPrice == 0)
+            fullPrice = price;
         IslandDisplay island = IslandDisplay.OnRootOf(Transform)!;
         objectName = PreferenceKeys.ItemName(island.islandIndex, PotDisplay != null ? Transform.Parent!.Object.Name : null, Object.Name);
         IPreferences store = World.Preferences;
@@ -41,11 +51,12 @@ public sealed class PurchasableItem : Component
             int kept = Math.Clamp(level, 0, topLevel);
             World.Log.Problem(objectName + ": saved level " + level.ToString() + " is out of range, using " + kept.ToString());
             level = kept;
+            store.WriteInt(PreferenceKeys.ItemLevel(objectName), level);
         }
 
         string priceKey = PreferenceKeys.ItemPrice(objectName);
-        if (store.HasKey(priceKey))
-            price = store.ReadInt(priceKey);
+        if (store.TryReadInt(priceKey, out int saved))
+            price = saved;
         else
             store.WriteInt(priceKey, price);
 
@@ -53,8 +64,9 @@ public sealed class PurchasableItem : Component
             isPurchased = store.ReadInt(PreferenceKeys.ItemPurchased(objectName)) == 1;
         if (!isPurchased)
         {
-            RemainingPriceText.Text = price.ToString() + "$";
+            MoneyFormat.Show(RemainingPriceText, price);
             lockImage?.SetActive(true);
+            ShowPaid();
             return;
         }
         RemainingPriceText.Transform.Parent!.Object.SetActive(false);
@@ -94,7 +106,9 @@ public sealed class PurchasableItem : Component
                 continue;
             levelManager.ChangeMoney(-1);
             price--;
-            RemainingPriceText.Text = price.ToString() + "$";
+            World.Sound.Play(SoundCue.PayTick);
+            MoneyFormat.Show(RemainingPriceText, price);
+            ShowPaid();
             World.Preferences.WriteInt(PreferenceKeys.ItemPrice(objectName), price);
             if (price > 0)
                 continue;
@@ -102,6 +116,7 @@ public sealed class PurchasableItem : Component
             World.Preferences.WriteInt(PreferenceKeys.ItemPurchased(objectName), 1);
             isPurchased = true;
             Purchase();
+            Celebrate();
             if (GateDisplay != null)
                 GameManager.instance!.NewIslandUnlocked();
             yield break;
@@ -125,6 +140,28 @@ public sealed class PurchasableItem : Component
             PotDisplay.planticon.Object.SetActive(true);
         }
         lockImage?.SetActive(false);
+        ShowPaid();
+    }
+
+    /// <summary>The zone's ring: the share of the full price paid so far, or full once bought.</summary>
+    public float PaidShare => isPurchased || fullPrice <= 0 ? 1f : Math.Clamp(1f - (float)price / fullPrice, 0f, 1f);
+
+    private void ShowPaid()
+    {
+        if (zoneRing != null)
+            zoneRing.FillAmount = PaidShare;
+    }
+
+    /// <summary>
+    /// The moment of buying: the lock bursts into confetti, the station bounces, and a chime plays (a fanfare for
+    /// a gate, which opens the way on).
+    /// </summary>
+    public void Celebrate()
+    {
+        Vector3 at = lockImage != null ? lockImage.Transform.Position : Transform.Position + Vector3.UnitY;
+        ParticlePool.instance?.Burst(BurstStyle.Confetti, at);
+        Pop.Play(World, Transform, Vector3.One, 1.15f, 0.45f);
+        World.Sound.Play(GateDisplay != null ? SoundCue.GateFanfare : SoundCue.PurchaseChime);
     }
 
     /// <summary>Raises the level by one, saves it, and gives a fountain the delay of the new level.</summary>

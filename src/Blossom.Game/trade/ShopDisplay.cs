@@ -28,7 +28,7 @@ public sealed class ShopDisplay : Component
         // Island i sells plant type i - 1.
         int type = IslandDisplay.OnRootOf(Transform)!.islandIndex - 1;
         PlantDisplay template = LevelManager.instance!.plantTypeList[type].Prototype.GetComponent<PlantDisplay>()!;
-        priceTag.Text = "= " + template.plantPrice.ToString() + "$";
+        MoneyFormat.Show(priceTag, "= ", template.plantPrice);
     }
 
     protected override void TriggerEntered(Collider other)
@@ -76,6 +76,7 @@ public sealed class ShopDisplay : Component
                 carried.RemoveAt(top);
                 Display(flower);
                 PayOut(plant.plantPrice);
+                World.Sound.Play(SoundCue.Sale);
             }
             if (!isInside)
                 yield break;

@@ -18,6 +18,12 @@ public sealed class AppState
     /// <summary>Set once the quit notification has gone out (<see cref="World.NotifyQuitting"/>).</summary>
     public bool IsQuitting { get; internal set; }
 
+    /// <summary>
+    /// What the player must be told about the app that the game did not cause, such as a data folder where
+    /// progress cannot be kept; already written to the log. The game shows them; empty when all is well.
+    /// </summary>
+    public IReadOnlyList<string> Notices { get; internal set; } = [];
+
     /// <summary>Asks the front end to quit after this frame; it sends the quit notification first.</summary>
     public void Quit() => QuitRequested = true;
 }

@@ -1,22 +1,23 @@
 namespace Blossom.Platform;
 
-/// <summary>Writes notes to standard output and problems to standard error (or to the two writers given).</summary>
+/// <summary>
+/// Writes the log's problems to standard error (or to the writer given), so a player who started the game from a
+/// terminal sees them; notes stay in the log file, and standard output carries only what the command line asked for.
+/// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
-    private readonly TextWriter? output;
     private readonly TextWriter? error;
 
-    /// <summary>The process's own standard output and error, looked up at each line.</summary>
+    /// <summary>The process's own standard error, looked up at each line.</summary>
     public ConsoleLogSink()
     {
     }
 
-    public ConsoleLogSink(TextWriter output, TextWriter error)
-    {
-        this.output = output;
-        this.error = error;
-    }
+    public ConsoleLogSink(TextWriter error) => this.error = error;
 
-    public void Write(LogLevel level, string line) =>
-        (level == LogLevel.Problem ? error ?? Console.Error : output ?? Console.Out).WriteLine(line);
+    public void Write(LogLevel level, string line)
+    {
+        if (level == LogLevel.Problem)
+            (error ?? Console.Error).WriteLine(line);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Blossom.Platform;
@@ -39,6 +40,20 @@ public sealed class PhysicsWorld
     internal float CellSize => broadPhase.CellSize;
 
     internal IReadOnlyList<WalkableGround> Grounds => grounds;
+
+    /// <summary>
+    /// Whether <paramref name="world"/> lies over some walkable ground of the scene, active or not yet (an
+    /// island that opens later counts); anywhere does when the scene has no walkable ground at all.
+    /// </summary>
+    public bool IsOverAnyGround(Vector3 world)
+    {
+        for (int i = 0; i < grounds.Count; i++)
+        {
+            if (!grounds[i].Object.IsDestroyed && grounds[i].Covers(world))
+                return true;
+        }
+        return grounds.Count == 0;
+    }
 
     internal List<Collider> Colliders => colliders;
 

@@ -13,11 +13,12 @@ public sealed class WalkableGround : Component
     /// <summary>When both parts are above 0 the area is a rectangle of this size in local x and z.</summary>
     public Vector2 Size { get; set; }
 
-    /// <summary>Whether the world point lies over this area (height ignored).</summary>
-    public bool Contains(Vector3 world)
+    /// <summary>Whether the world point lies over this area (height ignored) while the area is active.</summary>
+    public bool Contains(Vector3 world) => IsActiveAndEnabled && Covers(world);
+
+    /// <summary>Whether the world point lies over this area (height ignored), active or not.</summary>
+    public bool Covers(Vector3 world)
     {
-        if (!IsActiveAndEnabled)
-            return false;
         Vector3 local = Transform.InverseTransformPoint(world);
         if (Size.X > 0f && Size.Y > 0f)
             return MathF.Abs(local.X) <= Size.X * 0.5f && MathF.Abs(local.Z) <= Size.Y * 0.5f;

@@ -26,7 +26,7 @@ public static class PreferenceStoreOpener
         PreferenceStore InMemory(string message)
         {
             Tell(message);
-            return new PreferenceStore(new MemoryPreferences(), null, messages);
+            return new PreferenceStore(new MemoryPreferences(log), null, messages);
         }
 
         string fullPath;
@@ -38,7 +38,8 @@ public static class PreferenceStoreOpener
         }
         catch (Exception e) when (e is ArgumentException or IOException)
         {
-            return InMemory($"Progress cannot be saved at \"{path}\" ({e.Message}). Progress in this session will not be kept.");
+            string reason = e is PathTooLongException ? "the path is too long for this system" : "it is not a usable path";
+            return InMemory($"Progress cannot be saved at \"{path}\" ({reason}). Progress in this session will not be kept.");
         }
 
         StoreLock? held;
@@ -49,7 +50,15 @@ public static class PreferenceStoreOpener
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return InMemory($"Progress cannot be saved in the folder {folder} ({FolderProblem(folder, e)}). Progress in this session will not be kept.");
+            string problem = FolderProblem(folder, fullPath + ".lock", e);
+            // A folder that can be read but not written still holds the player's progress: play on it in memory.
+            if (Directory.Exists(folder) && ReadOnlyCopy(fullPath) is { } saved)
+            {
+                Tell($"The data folder {folder} cannot be written ({problem}). The saved progress was loaded, " +
+                    "but progress in this session will not be kept.");
+                return new PreferenceStore(new MemoryPreferences(saved, log), null, messages);
+            }
+            return InMemory($"Progress cannot be saved in the folder {folder} ({problem}). Progress in this session will not be kept.");
         }
 
         if (held is null)
@@ -65,6 +74,10 @@ public static class PreferenceStoreOpener
             {
                 case StoreCondition.Damaged:
                     Tell($"The progress file {fullPath} is damaged ({found.Reason}). " +
+                        $"It was kept as {MoveAside(fullPath)}, and a new progress file was started.");
+                    break;
+                case StoreCondition.NotAFile:
+                    Tell($"The progress file {fullPath} is not a file but {found.Reason}. " +
                         $"It was kept as {MoveAside(fullPath)}, and a new progress file was started.");
                     break;
                 case StoreCondition.Foreign:
@@ -86,9 +99,52 @@ public static class PreferenceStoreOpener
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException or InvalidDataException)
         {
             held.Dispose();
-            return InMemory($"The progress file {fullPath} cannot be used ({e.Message}). " +
+            string reason = e switch
+            {
+                SqliteException s => StoreCheckup.PlainReason(s),
+                UnauthorizedAccessException => "this user may not change it",
+                _ => e.Message,
+            };
+            return InMemory($"The progress file {fullPath} cannot be used ({reason}). " +
                 "It was left as it is; progress in this session will not be kept.");
         }
+    }
+
+    /// <summary>
+    /// The values of a store of ours that cannot be written to, read without changing anything; null when
+    /// there is none or it cannot be read. A store closed cleanly has no log files, and a read-only folder
+    /// cannot take the ones SQLite makes for reading: it is then read as a file that nothing else changes.
+    /// </summary>
+    private static Dictionary<string, PreferenceValue>? ReadOnlyCopy(string fullPath)
+    {
+        if (!File.Exists(fullPath) || !RegularFile.IsRegularOrMissing(fullPath))
+            return null;
+        foreach (bool unchanging in new[] { false, true })
+        {
+            string source = unchanging ? new Uri(fullPath).AbsoluteUri + "?immutable=1" : fullPath;
+            try
+            {
+                using var connection = new SqliteConnection(
+                    SqlitePreferences.ConnectionString(source, SqliteOpenMode.ReadOnly, SqlitePreferences.DefaultBusyTimeoutMilliseconds));
+                connection.Open();
+                using SqliteCommand marks = connection.CreateCommand();
+                marks.CommandText = "SELECT (SELECT application_id FROM pragma_application_id) = $id AND (SELECT user_version FROM pragma_user_version) = $version";
+                marks.Parameters.AddWithValue("$id", SqlitePreferences.ApplicationId);
+                marks.Parameters.AddWithValue("$version", SqlitePreferences.SchemaVersion);
+                if ((long)marks.ExecuteScalar()! != 1)
+                    return null;
+                return SqlitePreferences.LoadValues(connection, out _);
+            }
+            catch (SqliteException)
+            {
+                // Try the next way, or give up.
+            }
+            catch (InvalidDataException)
+            {
+                return null;
+            }
+        }
+        return null;
     }
 
     /// <summary>
@@ -117,8 +173,12 @@ public static class PreferenceStoreOpener
     }
 
     /// <summary>Plain words for why a folder cannot be used, naming a file that stands where a folder should be.</summary>
-    private static string FolderProblem(string folder, Exception e)
+    private static string FolderProblem(string folder, string lockPath, Exception e)
     {
+        if (e is PathTooLongException)
+            return "the path is too long for this system";
+        if (Directory.Exists(lockPath))
+            return $"{lockPath} is a folder where the game keeps a small lock file";
         for (string? at = folder; !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
         {
             if (File.Exists(at))
@@ -127,6 +187,9 @@ public static class PreferenceStoreOpener
                 break;
         }
 
-        return e is UnauthorizedAccessException ? "it cannot be written" : e.Message;
+        if (e is UnauthorizedAccessException)
+            return "it cannot be written";
+        // EROFS on Unix: the runtime gives its errno as the HResult.
+        return !OperatingSystem.IsWindows() && e.HResult == 30 ? "it is on a disk that can only be read" : e.Message;
     }
 }

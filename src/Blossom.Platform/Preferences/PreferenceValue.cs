@@ -3,7 +3,7 @@ namespace Blossom.Platform;
 /// <summary>
 /// The one value a preference key holds: an int or a float, kept as its exact bits. Reading it as the other
 /// type follows C#'s implicit conversions: an int reads as a float converted (rounded above 2^24), a float
-/// never reads as an int, so ReadInt of a float key gives 0, as for a key never written.
+/// never reads as an int: the stores then treat the key as never written (and say so once in the log).
 /// </summary>
 internal readonly struct PreferenceValue
 {
@@ -22,9 +22,11 @@ internal readonly struct PreferenceValue
     /// <summary>The int itself, or the float's IEEE 754 bit pattern (so NaN and -0 survive a round trip).</summary>
     public int Bits { get; }
 
-    public int AsInt => Kind == IntKind ? Bits : 0;
-
     public float AsFloat => Kind == FloatKind ? BitConverter.Int32BitsToSingle(Bits) : Bits;
+
+    /// <summary>The log line for a float (or a text) found where the game reads a whole number.</summary>
+    public static string NotAWholeNumber(string key) =>
+        $"The saved value under \"{key}\" is not a whole number; it is treated as never saved.";
 
     public static PreferenceValue FromInt(int value) => new(IntKind, value);
 

@@ -20,6 +20,9 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
     private const int PageSize = 1024;
 
+    /// <summary>Suffix of the temporary name a new store is built under.</summary>
+    internal const string BuildingSuffix = ".new";
+
     private const string CreateSchemaSql = """
         CREATE TABLE preferences (
             key TEXT PRIMARY KEY NOT NULL,
@@ -40,10 +43,11 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     private readonly List<string> retrying = new();
     private readonly sqlite3_stmt upsert;
     private readonly sqlite3_stmt checkpoint;
+    private readonly sqlite3_stmt delete;
     private bool failureReported;
 
     /// <summary>
-    /// Opens the store at <paramref name="path"/>, creating it when the file is missing or empty. Throws
+    /// Opens the store at <paramref name="path"/>, creating it (see <see cref="Create"/>) when the file is missing. Throws
     /// <see cref="SqliteException"/> or <see cref="InvalidDataException"/> for a file that is not a usable
     /// store; <see cref="PreferenceStoreOpener"/> checks the file first and turns those cases into messages.
     /// </summary>
@@ -51,26 +55,29 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     {
         this.path = path;
         this.log = log;
-        connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate, busyTimeoutMilliseconds));
+        if (!File.Exists(path))
+            Create(path);
+        connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWrite, busyTimeoutMilliseconds));
         try
         {
             connection.Open();
             // The library retries busy commands itself, but the prepared statements below go straight to
             // SQLite, which needs its own timeout (0 by default: fail at once).
-            Execute($"PRAGMA busy_timeout = {busyTimeoutMilliseconds}");
-            // Each commit logs whole pages and a flush syncs the log, so small pages make both cheaper
-            // (a fresh file only: the page size of a file in write-ahead mode is fixed).
-            if ((long)Scalar("PRAGMA page_count")! == 0)
-                Execute($"PRAGMA page_size = {PageSize}");
-            if (!string.Equals(Scalar("PRAGMA journal_mode = WAL") as string, "wal", StringComparison.OrdinalIgnoreCase))
+            Execute(connection, $"PRAGMA busy_timeout = {busyTimeoutMilliseconds}");
+            if (!string.Equals(Scalar(connection, "PRAGMA journal_mode = WAL") as string, "wal", StringComparison.OrdinalIgnoreCase))
                 throw new InvalidDataException("the database refused write-ahead logging");
             // With a write-ahead log, NORMAL syncs only at checkpoints: a commit survives a crash of the
             // process, and Flush's checkpoint makes it survive a crash of the machine.
-            Execute("PRAGMA synchronous = NORMAL");
-            if ((long)Scalar("PRAGMA application_id")! == 0 && (long)Scalar("SELECT count(*) FROM sqlite_schema")! == 0)
-                CreateSchema();
-            values = LoadValues(connection);
+            Execute(connection, "PRAGMA synchronous = NORMAL");
+            values = LoadValues(connection, out List<string> unusable);
             upsert = Prepare(UpsertSql);
+            delete = Prepare("DELETE FROM preferences WHERE key = ?1");
+            // A text or a fraction where the game keeps whole numbers: as if never written, said once.
+            foreach (string key in unusable)
+            {
+                log.Line(PreferenceValue.NotAWholeNumber(key));
+                Forget(key);
+            }
             // FULL copies every logged page into the main file and syncs both. TRUNCATE would also cut the
             // log to zero bytes, but freeing its blocks took about 4 ms on every flush on our development
             // disk, more than the syncs; the next write reuses the log from its start anyway.
@@ -85,7 +92,23 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
-    public int ReadInt(string key) => values.TryGetValue(key, out PreferenceValue value) ? value.AsInt : 0;
+    /// <summary>The int under the key; a float there is forgotten (its row deleted) with one log line, as if never written.</summary>
+    public bool TryReadInt(string key, out int value)
+    {
+        value = 0;
+        if (!values.TryGetValue(key, out PreferenceValue stored))
+            return false;
+        if (stored.Kind != PreferenceValue.IntKind)
+        {
+            log.Line(PreferenceValue.NotAWholeNumber(key));
+            Forget(key);
+            return false;
+        }
+        value = stored.Bits;
+        return true;
+    }
+
+    public int ReadInt(string key) => TryReadInt(key, out int value) ? value : 0;
 
     public float ReadFloat(string key) => values.TryGetValue(key, out PreferenceValue value) ? value.AsFloat : 0f;
 
@@ -123,6 +146,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     {
         upsert?.Dispose();
         checkpoint?.Dispose();
+        delete?.Dispose();
         // Pooling is off (see ConnectionString), so this really closes the file.
         connection.Dispose();
     }
@@ -140,21 +164,41 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             DefaultTimeout = Math.Max(1, busyTimeoutMilliseconds / 1000),
         }.ToString();
 
-    /// <summary>Reads every stored value; throws <see cref="InvalidDataException"/> for a row no store writes.</summary>
-    internal static Dictionary<string, PreferenceValue> LoadValues(SqliteConnection connection)
+    /// <summary>
+    /// Reads every stored value; a value that is not a whole number (a text, a fraction, put there by hand
+    /// or by another program) is left out and named in <paramref name="unusable"/>. Throws
+    /// <see cref="InvalidDataException"/> for a row no store could hold.
+    /// </summary>
+    internal static Dictionary<string, PreferenceValue> LoadValues(SqliteConnection connection, out List<string> unusable)
     {
         var loaded = new Dictionary<string, PreferenceValue>();
+        unusable = new List<string>();
         using SqliteCommand command = connection.CreateCommand();
         command.CommandText = "SELECT key, kind, value FROM preferences";
         using SqliteDataReader reader = command.ExecuteReader();
         while (reader.Read())
         {
+            if (!reader.IsDBNull(0) && !reader.IsDBNull(2) && reader.GetFieldType(2) != typeof(long))
+            {
+                unusable.Add(reader.GetString(0));
+                continue;
+            }
             if (reader.IsDBNull(0) || !PreferenceValue.TryFromStored(reader.GetInt64(1), reader.GetInt64(2), out PreferenceValue value))
                 throw new InvalidDataException("it holds a value this game never writes");
             loaded[reader.GetString(0)] = value;
         }
 
         return loaded;
+    }
+
+    /// <summary>Drops a key the game cannot use, in memory and in the file; should the file refuse, it is met again next time.</summary>
+    private void Forget(string key)
+    {
+        values.Remove(key);
+        unsaved.Remove(key);
+        raw.sqlite3_bind_text16(delete, 1, key.AsSpan());
+        raw.sqlite3_step(delete);
+        raw.sqlite3_reset(delete);
     }
 
     private void Write(string key, PreferenceValue value)
@@ -198,9 +242,42 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         log.Problem($"Could not save progress to {path}: {reason}. The game keeps it in memory and tries again at the next save.");
     }
 
-    /// <summary>Marks the file and creates the table in one transaction, so a crash leaves all or none of it.</summary>
-    private void CreateSchema() =>
-        Execute($"BEGIN; PRAGMA application_id = {ApplicationId}; PRAGMA user_version = {SchemaVersion}; {CreateSchemaSql}; COMMIT;");
+    /// <summary>
+    /// Makes a fresh store at <paramref name="path"/> in one step: it is built under a temporary name
+    /// (small pages, write-ahead logging, this game's marks, the table), closed, synced, and only then
+    /// renamed into place. A crash at any moment leaves either no store, which the next start makes again,
+    /// or a whole one; never an empty file or one without its marks. A temporary file left by such a crash
+    /// is nothing but a start that did not finish, and is thrown away.
+    /// </summary>
+    internal static void Create(string path)
+    {
+        string building = path + BuildingSuffix;
+        DeleteBuilding(building);
+        using (var fresh = new SqliteConnection(ConnectionString(building, SqliteOpenMode.ReadWriteCreate, DefaultBusyTimeoutMilliseconds)))
+        {
+            fresh.Open();
+            // Each commit logs whole pages and a flush syncs the log, so small pages make both cheaper; the
+            // page size of a file in write-ahead mode is fixed, so it is set first.
+            Execute(fresh, $"PRAGMA page_size = {PageSize}");
+            if (!string.Equals(Scalar(fresh, "PRAGMA journal_mode = WAL") as string, "wal", StringComparison.OrdinalIgnoreCase))
+                throw new InvalidDataException("the database refused write-ahead logging");
+            Execute(fresh, $"BEGIN; PRAGMA application_id = {ApplicationId}; PRAGMA user_version = {SchemaVersion}; {CreateSchemaSql}; COMMIT;");
+        }
+
+        // Closing the last connection folded the log into the file; make that reach the disk before the
+        // rename makes the file the store.
+        using (var file = new FileStream(building, FileMode.Open, FileAccess.ReadWrite))
+            file.Flush(flushToDisk: true);
+        File.Move(building, path, overwrite: false);
+        DeleteBuilding(building);
+    }
+
+    private static void DeleteBuilding(string building)
+    {
+        File.Delete(building);
+        File.Delete(building + "-wal");
+        File.Delete(building + "-shm");
+    }
 
     private sqlite3_stmt Prepare(string sql)
     {
@@ -213,14 +290,14 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
     private string ErrorMessage() => raw.sqlite3_errmsg(connection.Handle).utf8_to_string();
 
-    private void Execute(string sql)
+    private static void Execute(SqliteConnection connection, string sql)
     {
         using SqliteCommand command = connection.CreateCommand();
         command.CommandText = sql;
         command.ExecuteNonQuery();
     }
 
-    private object? Scalar(string sql)
+    private static object? Scalar(SqliteConnection connection, string sql)
     {
         using SqliteCommand command = connection.CreateCommand();
         command.CommandText = sql;

@@ -22,6 +22,9 @@ internal readonly record struct StoreCheckup(StoreCondition Condition, string Re
                 : new StoreCheckup(StoreCondition.Missing, "");
         }
 
+        if (!RegularFile.IsRegularOrMissing(path))
+            return new StoreCheckup(StoreCondition.NotAFile, WhatIsThere(path));
+
         // SQLite opens an empty file as an empty database; for us it means the saved progress is gone.
         if (new FileInfo(path).Length == 0)
             return Damaged("the file is empty");
@@ -47,7 +50,7 @@ internal readonly record struct StoreCheckup(StoreCondition Condition, string Re
             if (Number(connection, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'preferences'") != 1)
                 return Damaged("its table of values is missing");
 
-            SqlitePreferences.LoadValues(connection);
+            SqlitePreferences.LoadValues(connection, out _);
             return new StoreCheckup(StoreCondition.Usable, "");
         }
         catch (SqliteException e) when (e.SqliteErrorCode == SqliteNotADatabase)
@@ -64,8 +67,34 @@ internal readonly record struct StoreCheckup(StoreCondition Condition, string Re
         }
         catch (SqliteException e)
         {
-            return new StoreCheckup(StoreCondition.Unreadable, e.Message);
+            return new StoreCheckup(StoreCondition.Unreadable, PlainReason(e));
         }
+    }
+
+    /// <summary>What the database library's error means, in the player's words.</summary>
+    internal static string PlainReason(SqliteException e) => e.SqliteErrorCode switch
+    {
+        3 or 23 => "this user may not open it",
+        5 or 6 => "another program is using it",
+        8 => "it can only be read",
+        10 => "the disk reported an error while reading or writing it",
+        13 => "the disk is full",
+        14 => "it cannot be opened (a file beside it may be missing or in the way)",
+        _ => $"the database library could not use it (error {e.SqliteErrorCode})",
+    };
+
+    private static string WhatIsThere(string path)
+    {
+        try
+        {
+            if (File.ResolveLinkTarget(path, returnFinalTarget: true) is { } target)
+                return $"a link to {target.FullName}";
+        }
+        catch (IOException)
+        {
+            // A loop of links: say what it is not.
+        }
+        return "a special file (a pipe or a device)";
     }
 
     private static StoreCheckup Damaged(string reason) => new(StoreCondition.Damaged, reason);

@@ -12,6 +12,9 @@ internal enum StoreCondition
     /// <summary>Ours but broken, or not a database at all: moved aside and replaced.</summary>
     Damaged,
 
+    /// <summary>Not a file at all (a link to a device, a pipe): moved aside and replaced.</summary>
+    NotAFile,
+
     /// <summary>A database of another program: moved aside and replaced.</summary>
     Foreign,
 

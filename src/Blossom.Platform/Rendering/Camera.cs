@@ -15,25 +15,6 @@ public sealed class Camera : Component
     public Rgba Background { get; set; } = new(38, 150, 180);
 
     /// <summary>
-    /// Where a world point shows on a screen of <paramref name="screenSize"/> pixels (x to the right, y upwards,
-    /// like the pointer); false when the point lies behind the near plane and shows nowhere.
-    /// </summary>
-    public bool WorldToScreen(Vector3 worldPoint, Vector2 screenSize, out Vector2 screenPoint)
-    {
-        Transform t = Transform;
-        Vector3 local = Vector3.Transform(worldPoint - t.Position, Quaternion.Conjugate(t.Rotation));
-        screenPoint = default;
-        if (local.Z <= Near || screenSize.Y <= 0f)
-            return false;
-        float f = 1f / MathF.Tan(Math.Clamp(FieldOfView, 1f, 179f) * MathF.PI / 360f);
-        float aspect = screenSize.X / screenSize.Y;
-        float x = local.X * f / (aspect * local.Z);
-        float y = local.Y * f / local.Z;
-        screenPoint = new Vector2((x + 1f) * 0.5f * screenSize.X, (y + 1f) * 0.5f * screenSize.Y);
-        return true;
-    }
-
-    /// <summary>
     /// When set, the colour behind everything runs from this one at the bottom of the view up to
     /// <see cref="Background"/> at the top: a sea seen from above that deepens into the distance, at the cost of
     /// one screen-sized gradient and no sea mesh.
@@ -44,6 +25,14 @@ public sealed class Camera : Component
     protected override void Created()
     {
         World.MainCamera ??= this;
+    }
+
+    /// <summary>Where a world point lands on a screen of <paramref name="screenSize"/> pixels (origin bottom left, y up); false behind the camera.</summary>
+    public bool WorldToScreen(Vector3 world, Vector2 screenSize, out Vector2 screen)
+    {
+        float aspect = screenSize.Y > 0f ? screenSize.X / screenSize.Y : 1f;
+        Matrix4x4 combined = CameraMath.View(Transform.Position, Transform.Rotation) * CameraMath.Projection(FieldOfView, aspect, Near, Far);
+        return CameraMath.WorldToScreen(combined, world, screenSize, out screen);
     }
 
     /// <summary>A destroyed main camera leaves the world without one rather than pointing at an object out of play.</summary>

@@ -8,11 +8,23 @@ namespace Blossom.Platform;
 /// </summary>
 public sealed class Shape : Component
 {
+    private Vector3 size = Vector3.One;
+    private Vector3 offset;
+
     public PrimitiveKind Kind { get; set; } = PrimitiveKind.Box;
-    public Vector3 Size { get; set; } = Vector3.One;
+
+    public Vector3 Size
+    {
+        get => size;
+        set { size = value; Transform.MarkBoundsStale(); }
+    }
 
     /// <summary>Offset of the primitive's centre in the object's local space.</summary>
-    public Vector3 Offset { get; set; }
+    public Vector3 Offset
+    {
+        get => offset;
+        set { offset = value; Transform.MarkBoundsStale(); }
+    }
 
     /// <summary>The renderer's own colour for this object; changing it touches no other object.</summary>
     public Rgba Color { get; set; } = Rgba.White;
@@ -22,4 +34,12 @@ public sealed class Shape : Component
 
     /// <summary>Unlit shapes ignore the sun (water shine, UI-like markers).</summary>
     public bool Unlit { get; set; }
+
+    /// <summary>A world sphere holding the whole primitive, whatever its kind: around its centre, half its scaled diagonal.</summary>
+    public void GetWorldSphere(out Vector3 centre, out float radius)
+    {
+        Transform t = Transform;
+        centre = t.TransformPoint(offset);
+        radius = 0.5f * (size * t.LossyScale).Length();
+    }
 }

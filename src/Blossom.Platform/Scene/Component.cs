@@ -21,6 +21,10 @@ public abstract class Component
     internal bool CreatedRan { get; set; }
     internal bool EnabledHookActive { get; set; }
     internal bool BeforeFirstFrameRan { get; set; }
+    internal bool WantsEveryFrame { get; set; }
+    internal long WakeOrder { get; set; }
+    internal bool QueuedForFirstFrame { get; set; }
+    internal bool OnEveryFrameList { get; set; }
     internal int RunningSequences { get; set; }
 
     /// <summary>The component's own flag; it takes part only while this is set and its object is active in the hierarchy.</summary>

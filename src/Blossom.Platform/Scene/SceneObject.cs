@@ -59,6 +59,7 @@ public sealed class SceneObject
         var component = new T();
         component.Attach(this);
         components.Add(component);
+        Transform.MarkBoundsStale();
         World.Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -94,6 +95,8 @@ public sealed class SceneObject
             return;
         bool wasActive = ActiveInHierarchy;
         activeSelf = active;
+        // The parent's box takes this subtree in or leaves it out.
+        Transform.Parent?.MarkBoundsStale();
         bool isActive = ActiveInHierarchy;
         if (wasActive != isActive)
             World.Lifecycle.ActivationChanged(this, isActive);

@@ -4,7 +4,8 @@ namespace Blossom.Platform;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent, and the ordered children.
-/// World values are derived lazily and cached; changing a local value marks the subtree stale.
+/// World values are derived lazily and cached; changing a local value marks the subtree stale. The box
+/// around the subtree's shapes (<see cref="TryGetShapeBounds"/>) is kept the same way, for culling.
 /// </summary>
 public sealed class Transform
 {
@@ -18,6 +19,14 @@ public sealed class Transform
     private Vector3 worldPosition;
     private Quaternion worldRotation = Quaternion.Identity;
     private Vector3 worldScale = Vector3.One;
+
+    // Cached box around the subtree's shapes and lines. Invariants: stale bounds have a stale parent unless the
+    // object is inactive itself (its parent's box leaves it out, and activation tells the parent), so marking
+    // upwards can stop at the first stale box; and a stale world pose has stale bounds, so the pose's
+    // downward marking also reaches the bounds.
+    private bool boundsStale = true;
+    private bool hasBounds;
+    private Bounds bounds;
 
     internal Transform(SceneObject owner) => Object = owner;
 
@@ -163,6 +172,7 @@ public sealed class Transform
         Quaternion rotation = Rotation;
         Vector3 scale = LossyScale;
 
+        Parent?.MarkBoundsStale();
         Siblings.Remove(this);
         Parent = parent;
         Siblings.Add(this);
@@ -184,11 +194,15 @@ public sealed class Transform
             }
         }
         MarkStale();
+        // This subtree's box may already be stale (never asked for, or left stale while it was inactive), so
+        // marking from here could stop at once: the new parent is told itself.
+        parent?.MarkBoundsStale();
         Object.World.Lifecycle.ParentChanged(Object, wasActive);
     }
 
     internal void DetachForRemoval()
     {
+        Parent?.MarkBoundsStale();
         Siblings.Remove(this);
         Parent = null;
     }
@@ -198,17 +212,82 @@ public sealed class Transform
         Parent = parent;
         Siblings.Add(this);
         worldStale = true;
+        parent?.MarkBoundsStale();
+    }
+
+    private void MarkStale()
+    {
+        MarkBoundsStale();
+        MarkPoseStale();
     }
 
     // The version moves even when already stale, so a reader that last looked before the first change still sees one.
-    private void MarkStale()
+    private void MarkPoseStale()
     {
         Version++;
         if (worldStale)
             return;
         worldStale = true;
+        boundsStale = true;
         for (int i = 0; i < children.Count; i++)
-            children[i].MarkStale();
+            children[i].MarkPoseStale();
+    }
+
+    /// <summary>Something that makes up this subtree's shape bounds changed: they and the ancestors' are found again when next asked.</summary>
+    internal void MarkBoundsStale()
+    {
+        for (Transform? t = this; t != null && !t.boundsStale; t = t.Parent)
+            t.boundsStale = true;
+    }
+
+    /// <summary>
+    /// A world box holding every shape's bounding sphere (<see cref="Shape.GetWorldSphere"/>) and every line of
+    /// this subtree, leaving out children that are inactive themselves; false when there are none. Disabled or
+    /// see-through shapes are inside too, so the box is never smaller than what can be drawn. Kept between
+    /// calls: only the parts of the subtree that changed since are looked at again.
+    /// </summary>
+    public bool TryGetShapeBounds(out Bounds box)
+    {
+        if (boundsStale)
+        {
+            // The pose is read here so that a clean box never sits on a stale pose (see the invariants).
+            Refresh();
+            var min = new Vector3(float.PositiveInfinity);
+            var max = new Vector3(float.NegativeInfinity);
+            List<Component> components = Object.ComponentList;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Shape shape)
+                {
+                    shape.GetWorldSphere(out Vector3 centre, out float radius);
+                    Include(ref min, ref max, centre - new Vector3(radius), centre + new Vector3(radius));
+                }
+                else if (components[i] is LineShape line && line.TryGetBounds(out Bounds lineBox))
+                {
+                    Include(ref min, ref max, lineBox.Min, lineBox.Max);
+                }
+            }
+            for (int i = 0; i < children.Count; i++)
+            {
+                Transform child = children[i];
+                if (child.Object.ActiveSelf && child.TryGetShapeBounds(out Bounds childBox))
+                    Include(ref min, ref max, childBox.Min, childBox.Max);
+            }
+            hasBounds = min.X <= max.X;
+            bounds = new Bounds(min, max);
+            boundsStale = false;
+        }
+        box = bounds;
+        return hasBounds;
+    }
+
+    // A box with a broken corner (infinite or NaN) is left out: what it stands for is never drawn either.
+    private static void Include(ref Vector3 min, ref Vector3 max, Vector3 boxMin, Vector3 boxMax)
+    {
+        if (!float.IsFinite(boxMin.X + boxMin.Y + boxMin.Z + boxMax.X + boxMax.Y + boxMax.Z))
+            return;
+        min = Vector3.Min(min, boxMin);
+        max = Vector3.Max(max, boxMax);
     }
 
     private void Refresh()

@@ -18,6 +18,7 @@ public sealed class World : IDisposable
         Log = services.Log;
         Preferences = services.Preferences;
         Analytics = services.Analytics;
+        Sound = services.Sound;
         Random = new SharedRandom(services.Seed);
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceRunner(this);
@@ -26,7 +27,7 @@ public sealed class World : IDisposable
         Input = new InputState(services.Input);
         Ui = new UiSystem(this);
         Animation = new AnimationStage();
-        App = new AppState();
+        App = new AppState { Notices = services.Notices };
     }
 
     public FrameClock Clock { get; } = new();
@@ -34,6 +35,7 @@ public sealed class World : IDisposable
     public Log Log { get; }
     public IPreferences Preferences { get; }
     public IAnalytics Analytics { get; }
+    public ISoundOutput Sound { get; }
     public SequenceRunner Sequences { get; }
     public TweenEngine Tweens { get; }
     public PhysicsWorld Physics { get; }

@@ -14,6 +14,8 @@ public enum SpriteShape
     Drop,
     Scissors,
     Arrow,
+    Speaker,
+    SpeakerMuted,
     /// <summary>A picture of a template's model, rendered once at start.</summary>
     Model,
 }

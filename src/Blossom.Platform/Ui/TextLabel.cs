@@ -1,49 +1,40 @@
-using System.Globalization;
-
 namespace Blossom.Platform;
 
-/// <summary>A line of text on a canvas. The front end caches its glyphs and re-encodes only when the text changes.</summary>
+/// <summary>
+/// A line of text on a canvas, kept in a buffer that is reused as the text changes, so a label whose value
+/// changes every frame (money) can be refreshed without allocating. The front end caches its glyphs and
+/// re-encodes only when <see cref="Version"/> moves.
+/// </summary>
 public sealed class TextLabel : Component
 {
-    private string text = "";
-    private bool showsNumber;
-    private int shownNumber;
-    private string shownSuffix = "";
+    private char[] chars = new char[16];
+    private int length;
+    private string? text = "";
 
+    /// <summary>The text as a string, made on first read after a change (the front end reads <see cref="Chars"/>).</summary>
     public string Text
     {
-        get => text;
-        set
-        {
-            showsNumber = false;
-            SetText(value ?? "");
-        }
+        get => text ??= new string(chars, 0, length);
+        set => SetText((value ?? "").AsSpan());
     }
 
-    /// <summary>
-    /// Shows <paramref name="value"/> in decimal followed directly by <paramref name="suffix"/> ("120$"). The text
-    /// is formatted only when the number or the suffix changed, so calling this every frame allocates nothing.
-    /// </summary>
-    public void ShowNumber(int value, string suffix = "")
-    {
-        suffix ??= "";
-        if (showsNumber && value == shownNumber && string.Equals(suffix, shownSuffix, StringComparison.Ordinal))
-            return;
-        SetText(string.Concat(value.ToString(CultureInfo.InvariantCulture), suffix));
-        showsNumber = true;
-        shownNumber = value;
-        shownSuffix = suffix;
-    }
+    /// <summary>The text without making a string.</summary>
+    public ReadOnlySpan<char> Chars => chars.AsSpan(0, length);
 
-    private void SetText(string value)
+    /// <summary>Shows <paramref name="value"/>; nothing changes (and nothing is allocated) when it is already shown.</summary>
+    public void SetText(ReadOnlySpan<char> value)
     {
-        if (string.Equals(text, value, StringComparison.Ordinal))
+        if (value.SequenceEqual(Chars))
             return;
-        text = value;
+        if (chars.Length < value.Length)
+            chars = new char[Math.Max(value.Length, chars.Length * 2)];
+        value.CopyTo(chars);
+        length = value.Length;
+        text = null;
         Version++;
     }
 
-    /// <summary>Bumped on every change of <see cref="Text"/>.</summary>
+    /// <summary>Bumped on every change of the text.</summary>
     public int Version { get; private set; }
 
     /// <summary>Glyph height in reference units.</summary>

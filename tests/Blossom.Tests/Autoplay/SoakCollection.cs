@@ -1,8 +1,0 @@
-namespace Blossom.Tests.Autoplay;
-
-/// <summary>Tests that read the whole process's managed heap run alone, with no other test allocating beside them.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class SoakCollection
-{
-    public const string Name = "soak";
-}
