@@ -56,7 +56,9 @@ public sealed class FountainDisplay : Component
 
     protected override void TriggerEntered(Collider other)
     {
-        if (!other.Object.CompareTag("Player") || GetComponent<PurchasableItem>() is not { isPurchased: true } item)
+        // Out of play (a start inside the zone, under the title screen) the panel would open over that screen.
+        if (!other.Object.CompareTag("Player") || GameManager.instance is not { isGameRunning: true }
+            || GetComponent<PurchasableItem>() is not { isPurchased: true } item)
             return;
         if (item.level >= item.upgradePricesByLevel.Count - 1)
             return;

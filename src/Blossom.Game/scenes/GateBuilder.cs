@@ -60,29 +60,36 @@ public static class GateBuilder
         return hinge;
     }
 
-    /// <summary>Planks from the gate to the next island's shore, and the walkable strip over them.</summary>
+    /// <summary>
+    /// The walkable strip from the gate to the next island's walkable ground, and the planks over the water between
+    /// the two grass tops. The planks' top lies in the grass's plane, so over the grass they would fight it for the
+    /// same pixels; they end at its edge instead, on both shores.
+    /// </summary>
     private static void BuildBridge(Transform land, Vector3 gateAt)
     {
         float start = gateAt.Z + 0.2f;
         float end = IslandTable.Spacing - IslandBuilder.WalkRadius + 0.3f;
         float length = end - start;
-        SceneObject bridge = Parts.Empty(land, "Bridge", new Vector3(gateAt.X, 0f, start + length * 0.5f));
+        float middle = start + length * 0.5f;
+        SceneObject bridge = Parts.Empty(land, "Bridge", new Vector3(gateAt.X, 0f, middle));
         WalkableGround ground = bridge.AddComponent<WalkableGround>();
         ground.Size = new Vector2(BridgeWidth, length);
         Transform b = bridge.Transform;
-        int planks = (int)(length / 0.55f);
+        float from = IslandBuilder.GrassRadius - middle, to = IslandTable.Spacing - IslandBuilder.GrassRadius - middle;
+        float span = to - from, centre = (from + to) * 0.5f;
+        int planks = (int)(span / 0.55f);
         for (int i = 0; i < planks; i++)
         {
-            float z = -length * 0.5f + (i + 0.5f) * length / planks;
+            float z = from + (i + 0.5f) * span / planks;
             Parts.Add(b, "Plank" + (i + 1), PrimitiveKind.Box, new Vector3(BridgeWidth + 0.3f, 0.12f, 0.44f), new Vector3(0f, -0.06f, z),
                 i % 2 == 0 ? Palette.Wood : Palette.DarkWood);
         }
         for (int side = -1; side <= 1; side += 2)
         {
-            Parts.Add(b, side < 0 ? "RailLeft" : "RailRight", PrimitiveKind.Box, new Vector3(0.12f, 0.12f, length), new Vector3(side * (BridgeWidth * 0.5f + 0.2f), 0.55f, 0f), Palette.DarkWood);
+            Parts.Add(b, side < 0 ? "RailLeft" : "RailRight", PrimitiveKind.Box, new Vector3(0.12f, 0.12f, span), new Vector3(side * (BridgeWidth * 0.5f + 0.2f), 0.55f, centre), Palette.DarkWood);
             for (int k = 0; k <= 4; k++)
                 Parts.Add(b, (side < 0 ? "PostL" : "PostR") + k, PrimitiveKind.Cylinder, new Vector3(0.14f, 0.9f, 0.14f),
-                    new Vector3(side * (BridgeWidth * 0.5f + 0.2f), 0.15f, -length * 0.5f + k * length / 4f), Palette.Wood);
+                    new Vector3(side * (BridgeWidth * 0.5f + 0.2f), 0.15f, from + k * span / 4f), Palette.Wood);
         }
     }
 }

@@ -92,14 +92,17 @@ public sealed class PurchasableItem : Component
         StopSequence(paying);
     }
 
-    /// <summary>The paying loop, hosted on the item: one unit per <see cref="purchaseDelay"/> while the character stays and has money.</summary>
+    /// <summary>
+    /// The paying loop, hosted on the item: one unit per <see cref="purchaseDelay"/> while the character stays, has
+    /// money and is in play (a start may put the character inside the zone while the title screen shows).
+    /// </summary>
     public IEnumerator<Wait> GiveMoney()
     {
         while (isInside)
         {
             yield return Wait.Seconds(purchaseDelay);
             LevelManager levelManager = LevelManager.instance!;
-            if (levelManager.money < 1)
+            if (levelManager.money < 1 || GameManager.instance is not { isGameRunning: true })
                 continue;
             levelManager.ChangeMoney(-1);
             price--;

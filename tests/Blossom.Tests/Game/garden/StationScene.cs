@@ -9,10 +9,11 @@ using Blossom.Scenes;
 namespace Blossom.Tests.Game.Garden;
 
 /// <summary>
-/// A small garden for station tests, built inside a load by the game's own builders: the coordinators, the gardener
-/// at the origin with its slots and tutorial, a camera, the HUD and panels, seven plant types and the water holder.
-/// Stations are added by the test's own build step with the game's station builders, away from the origin, and the
-/// character is walked into them. The scene then changes what a test needs: fewer slots, quick plants, its own prices.
+/// A small garden for station tests, in play (stations do nothing before play starts), built inside a load by the
+/// game's own builders: the coordinators, the gardener at the origin with its slots and tutorial, a camera, the HUD
+/// and panels, seven plant types and the water holder. Stations are added by the test's own build step with the
+/// game's station builders, away from the origin, and the character is walked into them. The scene then changes
+/// what a test needs: fewer slots, quick plants, its own prices.
 /// </summary>
 internal sealed class StationScene
 {
@@ -50,7 +51,7 @@ internal sealed class StationScene
     {
         // The level manager comes first, as in the real scene: the stations reach it when they are enabled.
         Level = w.CreateObject("LevelManager").AddComponent<LevelManager>();
-        PlayerScene character = PlayerScene.Build(w, backpackSlots, waterSlots, playing: false, joystick: false);
+        PlayerScene character = PlayerScene.Build(w, backpackSlots, waterSlots, playing: true, joystick: false);
         Player = character.Player;
         Camera = character.Camera;
         Camera.Transform.Position = new Vector3(0f, 12f, -10f);

@@ -10,6 +10,40 @@ namespace Blossom.Tests.Game.Scenes;
 /// <summary>The first minutes on the real garden scene, played through the pointer, then a restart on the same store.</summary>
 public class GardenRestartTests
 {
+    [Theory]
+    [InlineData("Island1/Land/Bed/Pot2")]
+    [InlineData("Island1/Land/Fountain")]
+    public void AGardenerSavedInAStationsZoneLeavesItAloneUntilPlayStarts(string station)
+    {
+        var store = new MemoryPreferences();
+        store.WriteInt(PreferenceKeys.TutorialDone, 1);
+        Vector3 zone;
+        using (TestWorld first = GardenDriver.Start(new MemoryPreferences()))
+        {
+            PurchasableItem at = new GardenDriver(first).Find<PurchasableItem>(station);
+            zone = at.Transform.TransformPoint(at.Object.Components.OfType<SphereCollider>().Single(c => c.IsTrigger).Center);
+        }
+        store.WriteFloat(PreferenceKeys.PlayerX, zone.X);
+        store.WriteFloat(PreferenceKeys.PlayerZ, zone.Z);
+        using TestWorld t = GardenDriver.Start(store);
+        var g = new GardenDriver(t);
+        PurchasableItem item = g.Find<PurchasableItem>(station);
+        int money = g.Level.money, price = item.price;
+
+        // On the title screen nothing is paid and no panel opens over it.
+        t.StepSeconds(3f);
+        Assert.True(CanvasManager.instance!.mainMenuRect.ActiveSelf);
+        Assert.Equal(money, g.Level.money);
+        Assert.Equal(price, item.price);
+        Assert.False(g.Level.purchasePanel.ActiveSelf);
+        Assert.False(g.Player.isStopping);
+
+        // Once play starts, a locked station stood in is paid.
+        g.TapOn(CanvasManager.instance.mainMenuRect);
+        if (!item.isPurchased)
+            g.WaitUntil(() => g.Level.money < money && item.price < price, 60, "paying for the station stood in");
+    }
+
     [Fact]
     public void PlantingAndBuyingAPotSurviveARestartAndTakenStartingPlantsStayGone()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blossom.Core;
 using Blossom.Garden;
 using Blossom.Platform;
 using Blossom.Scenes;
@@ -101,6 +102,43 @@ public class IslandLayoutTests
             Assert.Equal(kept, ring.FillAmount);
             Assert.Equal(filled, ring.segments.Count(s => s.Color == ring.fillColor));
             Assert.All(ring.segments.Take(filled), s => Assert.Equal(ring.fillColor, s.Color));
+        }
+    }
+
+    [Fact]
+    public void NoBridgePlankLiesInTheGrassTopOfAnIslandAtItsHeight()
+    {
+        // Two faces in one plane fight over every pixel: streaks of plank through the grass at both ends of a bridge.
+        var store = new MemoryPreferences();
+        for (int i = 1; i < IslandTable.All.Count; i++)
+            store.WriteInt(PreferenceKeys.ItemPurchased(i + ".island/Gate" + (i + 1)), 1);
+        using TestWorld t = GardenDriver.Start(store);
+        t.StepSeconds(2.1f);
+        var roots = new List<Transform>();
+        for (int i = 0; i < t.World.RootCount; i++)
+            roots.Add(t.World.GetRoot(i));
+        List<Shape> shapes = roots.SelectMany(Descendants).Select(x => x.Object.GetComponent<Shape>()).OfType<Shape>().ToList();
+        List<Shape> grass = shapes.Where(s => s.Object.Name == "Grass").ToList();
+        List<Shape> planks = shapes.Where(s => s.Object.Name.StartsWith("Plank", StringComparison.Ordinal)).ToList();
+        Assert.Equal(IslandTable.All.Count, grass.Count);
+        Assert.NotEmpty(planks);
+
+        foreach (Shape plank in planks)
+        {
+            Vector3 size = plank.Size * plank.Transform.LossyScale.X, at = plank.Transform.Position;
+            float top = at.Y + size.Y * 0.5f;
+            foreach (Shape g in grass)
+            {
+                float radius = g.Size.X * g.Transform.LossyScale.X * 0.5f;
+                float grassTop = g.Transform.Position.Y + g.Size.Y * g.Transform.LossyScale.Y * 0.5f;
+                if (MathF.Abs(top - grassTop) > 0.05f)
+                    continue;
+                // The plank's nearest point to the island's centre, on the ground plane.
+                Vector2 c = Flat(g.Transform.Position), half = new(size.X * 0.5f, size.Z * 0.5f);
+                Vector2 nearest = Vector2.Clamp(c, Flat(at) - half, Flat(at) + half);
+                float inside = radius - Vector2.Distance(c, nearest);
+                Assert.True(inside < 0.01f, $"{plank.Transform.Parent!.Parent!.Parent!.Object.Name}'s {plank.Object.Name} lies {inside:0.00} into the grass of {g.Transform.Parent!.Parent!.Object.Name}, at its height");
+            }
         }
     }
 
