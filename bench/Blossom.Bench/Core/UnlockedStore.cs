@@ -25,6 +25,9 @@ internal static class UnlockedStore
         var bought = new MemoryPreferences();
         using var world = new World(new WorldServices { Preferences = recorder });
         world.Load(scene);
+        // Stations take money only in play, as after a tap on tap to play.
+        if (GameManager.instance is { } game)
+            game.isGameRunning = true;
         var items = new List<PurchasableItem>();
         itemsBought = 0;
         while (NextUnbought(world, items) is { } item)
