@@ -19,7 +19,8 @@ namespace Blossom.Bench;
 /// A scene that opens on a title screen is tapped into play through the scripted pointer before anything is
 /// measured; <c>--unlock-all</c> starts it from a store in which everything purchasable is bought. <c>--play</c>
 /// plays the garden's round of buying, watering, cutting and selling while it is measured, with the feedback it
-/// sets off, and <c>--with-title</c> adds a round of the title screen over the garden after every round of play.
+/// sets off; <c>--with-title</c> adds a round of the title screen over the garden after every round of play, and
+/// <c>--title</c> measures a scene's first screen without tapping past it.
 /// </summary>
 public static class FrameBench
 {
