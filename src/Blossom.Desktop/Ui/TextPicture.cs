@@ -7,7 +7,7 @@ namespace Blossom.Desktop;
 /// drawn again only when the label's text, size or colour or the window's scale changes. Its rectangle is
 /// in the label's units, relative to where the text starts. The text is drawn into a render texture and then
 /// kept as a plain texture: a software renderer samples a render texture's colour far more slowly, enough to
-/// cost a title screen with two such labels a tenth of its frame.
+/// make a title screen with two such labels some 15 % slower than the same screen without them.
 /// </summary>
 internal sealed class TextPicture : IDisposable
 {
