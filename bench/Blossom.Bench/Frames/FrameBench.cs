@@ -19,7 +19,8 @@ namespace Blossom.Bench;
 /// A scene that opens on a title screen is tapped into play through the scripted pointer before anything is
 /// measured; <c>--unlock-all</c> starts it from a store in which everything purchasable is bought. <c>--play</c>
 /// plays the garden's round of buying, watering, cutting and selling while it is measured, with the feedback it
-/// sets off, and <c>--with-title</c> adds a round of the title screen over the garden after every round of play.
+/// sets off; <c>--with-title</c> adds a round of the title screen over the garden after every round of play, and
+/// <c>--title</c> measures a scene's first screen without tapping past it.
 /// </summary>
 public static class FrameBench
 {
@@ -35,8 +36,10 @@ public static class FrameBench
         // A scene that opens on a menu is measured in play: a title button over the middle is always tapped,
         // and --tap taps the middle once even where no button is found there.
         bool tap = args.Contains("--tap");
+        // --title measures the scene's first screen as it opens, without tapping past it.
+        bool title = args.Contains("--title");
         bool play = args.Contains("--play");
-        bool withTitle = play && args.Contains("--with-title");
+        bool withTitle = args.Contains("--with-title");
         if (play)
             scene = "garden";
         string[] size = (Arg(args, "--size") ?? "720x1280").Split('x');
@@ -92,7 +95,7 @@ public static class FrameBench
             SceneFrame(world, renderer, width, height, out _);
             firstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
             tapped = play;
-            if (!play && !TapIntoPlay(world, pointer, tap, () => SceneFrame(world, renderer, width, height, out _), out tapped))
+            if (!play && !title && !TapIntoPlay(world, pointer, tap, () => SceneFrame(world, renderer, width, height, out _), out tapped))
             {
                 Console.Error.WriteLine("the title screen did not go away when tapped");
                 return 1;
@@ -122,7 +125,7 @@ public static class FrameBench
                 {
                     // The title's frames are not play: their allocation is left out of the play's figures.
                     long stepsBefore = stepAllocated;
-                    TitleRound(world, renderer, width, height, perRound, titleTimes, pilot!);
+                    TitleRound(world, renderer, width, height, perRound, titleTimes);
                     stepAllocated = stepsBefore;
                 }
             }
@@ -148,7 +151,7 @@ public static class FrameBench
         }
         Raylib.CloseWindow();
 
-        Console.WriteLine($"frames at {width}x{height}, scene '{scene}'{(unlockAll ? $" with all {itemsBought} purchasable items bought" : "")}{(extra > 0 ? $" with {extra} more shapes" : "")}{(tapped ? ", in play" : "")} ({shapes} of the {inPlay} shapes in play drawn, {triangles} triangles in {drawCalls} draw calls), " +
+        Console.WriteLine($"frames at {width}x{height}, scene '{scene}'{(unlockAll ? $" with all {itemsBought} purchasable items bought" : "")}{(extra > 0 ? $" with {extra} more shapes" : "")}{(tapped ? ", in play" : title ? ", on its first screen" : "")} ({shapes} of the {inPlay} shapes in play drawn, {triangles} triangles in {drawCalls} draw calls), " +
             $"{rounds} rounds of {perRound} frames each");
         Console.WriteLine(Line("scene frame", sceneTimes));
         Console.WriteLine(Line("  of which step", stepTimes));
@@ -206,8 +209,9 @@ public static class FrameBench
     }
 
     // The title screen over the garden as it stands: the menu and the tutorial area shown, play held, no finger.
-    private static void TitleRound(World world, FrameRenderer renderer, int width, int height, int frames, List<double> times, GardenAutopilot pilot)
+    private static void TitleRound(World world, FrameRenderer renderer, int width, int height, int frames, List<double> times)
     {
+        IInputSource playing = world.Input.Source;
         CanvasManager screens = CanvasManager.instance!;
         GameManager game = GameManager.instance!;
         screens.mainMenuRect.SetActive(true);
@@ -221,7 +225,7 @@ public static class FrameBench
         screens.mainMenuRect.SetActive(false);
         screens.tutorialRect.SetActive(false);
         game.isGameRunning = true;
-        world.Input.Source = pilot;
+        world.Input.Source = playing;
     }
 
     private static int[] Cues(RecordingSound sound)

@@ -180,19 +180,14 @@ internal sealed unsafe class UiPainter : IDisposable
         var area = new Rectangle(-margin, -margin, text.Width(size) + 2f * margin, size + 2f * margin + 1.8f * d);
         int w = Math.Max(1, (int)MathF.Ceiling(area.Width * screenScale));
         int h = Math.Max(1, (int)MathF.Ceiling(area.Height * screenScale));
-        if (!picture.IsMade || picture.Target.Texture.Width != w || picture.Target.Texture.Height != h)
-        {
-            picture.Dispose();
-            picture.Target = Raylib.LoadRenderTexture(w, h);
-            Raylib.SetTextureFilter(picture.Target.Texture, TextureFilter.Point);
-        }
+        RenderTexture2D target = Raylib.LoadRenderTexture(w, h);
         picture.Version = label.Version;
         picture.PixelsPerUnit = screenScale;
         picture.FontSize = size;
         picture.Color = color;
         picture.Area = area;
 
-        Raylib.BeginTextureMode(picture.Target);
+        Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         // Colour blended as usual, alpha added up: the texture holds premultiplied colour.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -201,6 +196,7 @@ internal sealed unsafe class UiPainter : IDisposable
             DrawTextWithRim((sbyte*)p, new Vector2(margin, margin) * screenScale, size * screenScale, color, true);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        picture.Keep(target);
     }
 
     // The last item of the still subtree whose root is items[first].
@@ -553,7 +549,7 @@ internal sealed unsafe class UiPainter : IDisposable
         // Drawn with the usual blending, not as premultiplied: a change of blend mode costs two draw calls, more than
         // the text. The texels are premultiplied, which only darkens the glyphs' soft edges a touch, onto the dark rim.
         Color tint = Tint(Rgba.White, alpha, look);
-        Texture2D texture = picture.Target.Texture;
+        Texture2D texture = picture.Texture;
         Rectangle area = picture.Area;
         // Render textures are stored bottom row first.
         var source = new Rectangle(0f, 0f, texture.Width, -texture.Height);
