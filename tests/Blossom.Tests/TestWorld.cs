@@ -35,6 +35,23 @@ public sealed class TestWorld : IDisposable
             World.Step(Frame);
     }
 
+    /// <summary>
+    /// Steps one second at a time until a whole second allocates nothing on this thread, so that what a test then
+    /// measures is the steady state (first calls, growing pools and tiered compilation are behind it); fails the
+    /// test after <paramref name="maxSeconds"/>.
+    /// </summary>
+    public void StepUntilQuiet(int maxSeconds, string what)
+    {
+        for (int second = 0; second < maxSeconds; second++)
+        {
+            long mark = GC.GetAllocatedBytesForCurrentThread();
+            Step(60);
+            if (GC.GetAllocatedBytesForCurrentThread() == mark)
+                return;
+        }
+        Assert.Fail(what + " never reached a second without allocations");
+    }
+
     /// <summary>Steps until the condition holds; fails the test after <paramref name="maxFrames"/>.</summary>
     public int StepUntil(Func<bool> condition, int maxFrames, string what)
     {

@@ -13,14 +13,7 @@ public class MoneyPulseAllocationTests
         LevelScene l = null!;
         t.World.Load(w => l = LevelScene.Build(w, startingMoney: 100));
         t.Input.HoldKey(Key.Space, 100_000);
-        bool quiet = false;
-        for (int batch = 0; batch < 40 && !quiet; batch++)
-        {
-            long mark = GC.GetAllocatedBytesForCurrentThread();
-            t.Step(60);
-            quiet = GC.GetAllocatedBytesForCurrentThread() == mark;
-        }
-        Assert.True(quiet, "changing the money never reached a frame batch without allocations");
+        t.StepUntilQuiet(40, "changing the money");
 
         int before = l.Level.money;
         string shownBefore = l.Level.moneyText.Text;

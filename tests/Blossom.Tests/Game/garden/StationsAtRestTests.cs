@@ -41,17 +41,9 @@ public class StationsAtRestTests
         // The fountain's first wait still has the scene delay; past it, both its positions are filled.
         t.StepSeconds(3.5f);
         Assert.Equal(2, fountain.spawnedHolders.Count);
-        long before = 0;
-        bool quiet = false;
-        for (int batch = 0; batch < 200 && !quiet; batch++)
-        {
-            before = GC.GetAllocatedBytesForCurrentThread();
-            t.Step(60);
-            quiet = GC.GetAllocatedBytesForCurrentThread() == before;
-        }
-        Assert.True(quiet, "the stations never reached a second without allocations");
+        t.StepUntilQuiet(200, "the stations");
 
-        before = GC.GetAllocatedBytesForCurrentThread();
+        long before = GC.GetAllocatedBytesForCurrentThread();
         t.Step(600);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 

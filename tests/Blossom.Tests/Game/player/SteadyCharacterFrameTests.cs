@@ -39,14 +39,7 @@ public class SteadyCharacterFrameTests
         }
 
         // Warm up until the optimised code is in place: tiered compilation first runs code that may allocate.
-        bool quiet = false;
-        for (int batch = 0; batch < 40 && !quiet; batch++)
-        {
-            long mark = GC.GetAllocatedBytesForCurrentThread();
-            t.Step(60);
-            quiet = GC.GetAllocatedBytesForCurrentThread() == mark;
-        }
-        Assert.True(quiet, "the character never reached a frame batch without allocations");
+        t.StepUntilQuiet(40, "the character");
 
         Vector3 from = s.Body.Position;
         Quaternion facing = s.Body.Rotation;

@@ -17,14 +17,7 @@ public class GardenSteadyFrameTests
         {
             var g = new GardenDriver(warm);
             PlantOneAndRunToTheOpen(g);
-            bool quiet = false;
-            for (int batch = 0; batch < 400 && !quiet; batch++)
-            {
-                long mark = GC.GetAllocatedBytesForCurrentThread();
-                warm.Step(60);
-                quiet = GC.GetAllocatedBytesForCurrentThread() == mark;
-            }
-            Assert.True(quiet, "the garden never reached a second without allocations");
+            warm.StepUntilQuiet(400, "the garden");
         }
 
         using TestWorld t = GardenDriver.Start(new MemoryPreferences());

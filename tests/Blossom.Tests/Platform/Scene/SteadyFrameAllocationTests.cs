@@ -102,18 +102,10 @@ public class SteadyFrameAllocationTests
         });
 
         // Warm up until the optimised code is in place: tiered compilation first runs code that may allocate.
-        long before = 0;
-        bool quiet = false;
-        for (int batch = 0; batch < 200 && !quiet; batch++)
-        {
-            before = GC.GetAllocatedBytesForCurrentThread();
-            t.Step(60);
-            quiet = GC.GetAllocatedBytesForCurrentThread() == before;
-        }
-        Assert.True(quiet, "the world never reached a frame batch without allocations");
+        t.StepUntilQuiet(200, "the world");
 
         int loopSteps = all.Sum(b => b.LoopSteps), restartedSteps = all.Sum(b => b.RestartedSteps), tweenStarts = all.Sum(b => b.TweenStarts);
-        before = GC.GetAllocatedBytesForCurrentThread();
+        long before = GC.GetAllocatedBytesForCurrentThread();
         t.Step(1200);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
@@ -164,14 +156,7 @@ public class SteadyFrameAllocationTests
                 blinker.Targets.Add(o);
             }
         });
-        bool quiet = false;
-        for (int batch = 0; batch < 200 && !quiet; batch++)
-        {
-            long mark = GC.GetAllocatedBytesForCurrentThread();
-            t.Step(60);
-            quiet = GC.GetAllocatedBytesForCurrentThread() == mark;
-        }
-        Assert.True(quiet, "the world never reached a frame batch without allocations");
+        t.StepUntilQuiet(200, "the world");
 
         int switches = blinker.Switches, frames = ticking.Sum(b => b.Frames);
         long before = GC.GetAllocatedBytesForCurrentThread();
