@@ -3,7 +3,7 @@ using Blossom.Platform;
 
 namespace Blossom.Tests.Platform.Logging;
 
-public sealed class SpecialFileTests : IDisposable
+public sealed class NonRegularFileTests : IDisposable
 {
     private readonly TempFolder temp = new();
 
@@ -16,7 +16,7 @@ public sealed class SpecialFileTests : IDisposable
     public void ALogThatIsNotARegularFileIsReportedOnceWithoutWaiting(string kind)
     {
         string path = temp.PathOf("blossom.log");
-        MakeSpecial(path, kind);
+        MakeNonRegular(path, kind);
         var problems = new StringWriter();
 
         // Opening a pipe for writing waits for a reader, forever; the sink must not.
@@ -34,8 +34,8 @@ public sealed class SpecialFileTests : IDisposable
     [LinuxFact]
     public void TheProgramPlaysOnWhenItsLogAndAnalyticsArePipes()
     {
-        MakeSpecial(temp.PathOf("blossom.log"), "fifo");
-        MakeSpecial(temp.PathOf(JsonLinesAnalytics.FileName), "fifo");
+        MakeNonRegular(temp.PathOf("blossom.log"), "fifo");
+        MakeNonRegular(temp.PathOf(JsonLinesAnalytics.FileName), "fifo");
 
         GameProcess run = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", temp.Root], timeoutSeconds: 20);
 
@@ -43,7 +43,7 @@ public sealed class SpecialFileTests : IDisposable
         Assert.Equal(2, run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).Count(l => l.Contains("not a regular file")));
     }
 
-    private static void MakeSpecial(string path, string kind)
+    private static void MakeNonRegular(string path, string kind)
     {
         switch (kind)
         {
