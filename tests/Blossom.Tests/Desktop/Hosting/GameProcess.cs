@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace Blossom.Tests.Desktop.Hosting;
 
@@ -24,18 +23,7 @@ internal sealed record GameProcess(int ExitCode, string Output, string Errors)
     /// <summary>Starts the program with redirected output and input; the caller waits for it and disposes it.</summary>
     public static Process Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        // The program is built and copied beside this assembly (a project reference).
-        string program = Path.Combine(AppContext.BaseDirectory, "blossom.dll");
-        string dotnet = Path.GetFullPath(Path.Combine(
-            RuntimeEnvironment.GetRuntimeDirectory(), "..", "..", "..", OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet"));
-        var start = new ProcessStartInfo(dotnet)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(program);
+        ProcessStartInfo start = ChildProgram.StartInfo("blossom.dll");
         foreach (string a in args)
             start.ArgumentList.Add(a);
         if (environment != null)

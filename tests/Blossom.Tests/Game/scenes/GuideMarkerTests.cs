@@ -14,14 +14,7 @@ public class GuideMarkerTests
     [Fact]
     public void ThePointerOverAPotFloatsClearAboveItsPlantsWaterAndScissorsSigns()
     {
-        var store = new MemoryPreferences();
-        store.WriteInt(PreferenceKeys.PotFilled("1BedPot1"), 1);
-        using TestWorld t = GardenDriver.Start(store);
-        var g = new GardenDriver(t);
-        PotDisplay pot = g.Find<PotDisplay>("Island1/Land/Bed/Pot1");
-        PlantDisplay plant = null!;
-        g.WaitUntil(() => pot.seedArea.ChildCount == 1 && (plant = pot.seedArea.GetChild(0).Object.GetComponent<PlantDisplay>()!).currentStage == 2,
-            1200, "the replanted plant grows and is thirsty");
+        using TestWorld t = StartWithAThirstyPlant(out GardenDriver g, out PlantDisplay plant);
 
         // The tutorial moves on to the pot; the pointer's tip is lowest at the bottom of its bob, at its rest.
         g.Player.GetComponent<TutorialDisplay>()!.NextTutorial(1);
@@ -40,14 +33,7 @@ public class GuideMarkerTests
     [InlineData(1280, 720)]
     public void OnScreenThePointerAtEveryTutorialStopClearsEverySignThere(int width, int height)
     {
-        var store = new MemoryPreferences();
-        store.WriteInt(PreferenceKeys.PotFilled("1BedPot1"), 1);
-        using TestWorld t = GardenDriver.Start(store);
-        var g = new GardenDriver(t);
-        PotDisplay pot = g.Find<PotDisplay>("Island1/Land/Bed/Pot1");
-        PlantDisplay plant = null!;
-        g.WaitUntil(() => pot.seedArea.ChildCount == 1 && (plant = pot.seedArea.GetChild(0).Object.GetComponent<PlantDisplay>()!).currentStage == 2,
-            1200, "the replanted plant grows and is thirsty");
+        using TestWorld t = StartWithAThirstyPlant(out GardenDriver g, out PlantDisplay plant);
 
         var screen = new Vector2(width, height);
         Camera camera = t.World.MainCamera!;
@@ -158,5 +144,30 @@ public class GuideMarkerTests
             max = Vector2.Max(max, at);
         }
         return (min, max);
+    }
+
+    // A garden whose first pot was planted in an earlier run, stepped until its plant has grown and is thirsty,
+    // so that both its water sign and (later) its scissors sign are there to be cleared.
+    private static TestWorld StartWithAThirstyPlant(out GardenDriver g, out PlantDisplay plant)
+    {
+        var store = new MemoryPreferences();
+        store.WriteInt(PreferenceKeys.PotFilled("1BedPot1"), 1);
+        TestWorld t = GardenDriver.Start(store);
+        try
+        {
+            var driver = new GardenDriver(t);
+            PotDisplay pot = driver.Find<PotDisplay>("Island1/Land/Bed/Pot1");
+            PlantDisplay? grown = null;
+            driver.WaitUntil(() => pot.seedArea.ChildCount == 1 && (grown = pot.seedArea.GetChild(0).Object.GetComponent<PlantDisplay>()!).currentStage == 2,
+                1200, "the replanted plant grows and is thirsty");
+            g = driver;
+            plant = grown!;
+            return t;
+        }
+        catch
+        {
+            t.Dispose();
+            throw;
+        }
     }
 }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace Blossom.Tests.Platform.Preferences;
 
@@ -13,18 +12,7 @@ internal sealed class StoreWriterProcess : IDisposable
     /// <summary>Starts the helper ("write" or "hold") with the runtime running these tests.</summary>
     public static StoreWriterProcess Start(string mode, string storePath)
     {
-        // The helper is built and copied beside this assembly (a project reference), whatever the configuration.
-        string helper = Path.Combine(AppContext.BaseDirectory, "Blossom.StoreWriter.dll");
-        string dotnet = Path.GetFullPath(Path.Combine(
-            RuntimeEnvironment.GetRuntimeDirectory(), "..", "..", "..", OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet"));
-        var start = new ProcessStartInfo(dotnet)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(helper);
+        ProcessStartInfo start = ChildProgram.StartInfo("Blossom.StoreWriter.dll");
         start.ArgumentList.Add(mode);
         start.ArgumentList.Add(storePath);
         return new StoreWriterProcess(Process.Start(start) ?? throw new InvalidOperationException("the helper did not start"));
