@@ -33,7 +33,8 @@ internal static class Program
             return BadArguments;
         }
 
-        if (!options.Headless && DisplayCheck.Problem() is { } noWindow)
+        using DisplayCheck? display = options.Headless ? null : DisplayCheck.Run();
+        if (display?.Problem is { } noWindow)
         {
             Console.Error.WriteLine($"blossom: {noWindow}; --headless runs without a window");
             return 1;
@@ -52,6 +53,7 @@ internal static class Program
         Task<PreferenceStore> opening = Task.Run(() => PreferenceStoreOpener.Open(Path.Combine(folder, PreferenceStoreOpener.FileName), log));
         HeadStart? headStart = options.Headless ? null : HeadStart.Begin();
         DesktopWindow? window = options.Headless ? null : DesktopWindow.Open(options, folder, log);
+        display?.Dispose();
         using PreferenceStore store = opening.GetAwaiter().GetResult();
         if (!options.Headless && window == null)
             return 1;
