@@ -30,6 +30,7 @@ internal sealed class DesktopWindow
         var start = saved ?? new WindowPlacement { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen };
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        ComposeTable.LeaveEmpty();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(start.Width, start.Height, Title);
         if (!Raylib.IsWindowReady())
