@@ -33,7 +33,8 @@ internal static class Program
             return BadArguments;
         }
 
-        if (!options.Headless && DisplayCheck.Problem() is { } noWindow)
+        using DisplayCheck? display = options.Headless ? null : DisplayCheck.Run();
+        if (display?.Problem is { } noWindow)
         {
             Console.Error.WriteLine($"blossom: {noWindow}; --headless runs without a window");
             return 1;
@@ -51,7 +52,8 @@ internal static class Program
         // The store opens on another thread while the window opens on this one; both take a while.
         Task<PreferenceStore> opening = Task.Run(() => PreferenceStoreOpener.Open(Path.Combine(folder, PreferenceStoreOpener.FileName), log));
         HeadStart? headStart = options.Headless ? null : HeadStart.Begin();
-        DesktopWindow? window = options.Headless ? null : DesktopWindow.Open(options, folder, log);
+        DesktopWindow? window = options.Headless ? null : DesktopWindow.Open(options, folder, headStart!, log);
+        display?.Dispose();
         using PreferenceStore store = opening.GetAwaiter().GetResult();
         if (!options.Headless && window == null)
             return 1;

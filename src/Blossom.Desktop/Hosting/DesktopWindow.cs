@@ -22,7 +22,7 @@ internal sealed class DesktopWindow
     }
 
     /// <summary>Opens the window; none when no window could be opened (the reason is on standard error).</summary>
-    public static DesktopWindow? Open(LaunchOptions options, string dataFolder, Platform.Log log)
+    public static DesktopWindow? Open(LaunchOptions options, string dataFolder, HeadStart headStart, Platform.Log log)
     {
         bool remember = options.Frames == null;
         string? file = remember ? Path.Combine(dataFolder, WindowPlacementStore.FileName) : null;
@@ -30,6 +30,7 @@ internal sealed class DesktopWindow
         var start = saved ?? new WindowPlacement { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen };
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        ComposeTable.LeaveEmpty();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(start.Width, start.Height, Title);
         if (!Raylib.IsWindowReady())
@@ -37,7 +38,7 @@ internal sealed class DesktopWindow
             Console.Error.WriteLine("blossom: could not open a window (is a display available? --headless runs without one)");
             return null;
         }
-        ProgramIcon.SetOnWindow();
+        ProgramIcon.SetOnWindow(headStart.Icon.GetAwaiter().GetResult());
         Raylib.SetWindowMinSize(Math.Min(WindowPlacementStore.MinimumWidth, start.Width), Math.Min(WindowPlacementStore.MinimumHeight, start.Height));
         if (saved != null)
         {

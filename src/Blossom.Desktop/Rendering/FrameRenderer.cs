@@ -42,13 +42,14 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Work that must happen outside a frame's drawing: pictures of models and of outlined text. Call before <see cref="Raylib.BeginDrawing"/>.</summary>
     public void Prepare(World world)
     {
-        if (prepared != world)
+        bool first = prepared != world;
+        if (first)
         {
             prepared = world;
             ui.RequestPictures(world);
         }
         if (sprites.HasWaiting)
-            sprites.RenderWaiting(shapes);
+            sprites.RenderWaiting(shapes, askedOnly: first);
         ui.PrepareText(world);
     }
 

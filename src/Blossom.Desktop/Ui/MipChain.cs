@@ -3,9 +3,9 @@ using Raylib_cs;
 namespace Blossom.Desktop;
 
 /// <summary>
-/// Mipmaps made on the CPU: an RGBA picture followed by every smaller level down to 1x1, each half the one
-/// before (rounded down, at least 1) and a box average of it, laid out as raylib uploads them. Asking the
-/// driver instead costs software OpenGL a shader compile of tens of milliseconds at start.
+/// Mipmaps made on the CPU: a picture (RGBA, or grey and alpha) followed by every smaller level down to 1x1,
+/// each half the one before (rounded down, at least 1) and a box average of it, laid out as raylib uploads them.
+/// Asking the driver instead costs software OpenGL a shader compile of tens of milliseconds at start.
 /// </summary>
 internal static unsafe class MipChain
 {
@@ -18,16 +18,19 @@ internal static unsafe class MipChain
         return levels;
     }
 
-    /// <summary>The picture (four bytes a pixel, rows from the top) with all its smaller levels after it.</summary>
-    public static byte[] Build(ReadOnlySpan<byte> rgba, int width, int height, out int levels)
+    /// <summary>
+    /// The picture (<paramref name="pixelSize"/> bytes a pixel, every byte a channel averaged on its own: 4 for
+    /// RGBA, 2 for grey and alpha; rows from the top) with all its smaller levels after it.
+    /// </summary>
+    public static byte[] Build(ReadOnlySpan<byte> pixels, int width, int height, out int levels, int pixelSize = 4)
     {
         levels = Levels(width, height);
         int total = 0;
         for (int l = 0, w = width, h = height; l < levels; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
-            total += w * h * 4;
+            total += w * h * pixelSize;
         var bytes = new byte[total];
-        rgba[..(width * height * 4)].CopyTo(bytes);
-        int from = 0, to = width * height * 4;
+        pixels[..(width * height * pixelSize)].CopyTo(bytes);
+        int from = 0, to = width * height * pixelSize;
         for (int l = 1, w = width, h = height; l < levels; l++)
         {
             int hw = Math.Max(1, w / 2), hh = Math.Max(1, h / 2);
@@ -37,15 +40,15 @@ internal static unsafe class MipChain
                 for (int x = 0; x < hw; x++)
                 {
                     int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
-                    int a = from + (y0 * w + x0) * 4, b = from + (y0 * w + x1) * 4;
-                    int c = from + (y1 * w + x0) * 4, d = from + (y1 * w + x1) * 4;
-                    int o = to + (y * hw + x) * 4;
-                    for (int k = 0; k < 4; k++)
+                    int a = from + (y0 * w + x0) * pixelSize, b = from + (y0 * w + x1) * pixelSize;
+                    int c = from + (y1 * w + x0) * pixelSize, d = from + (y1 * w + x1) * pixelSize;
+                    int o = to + (y * hw + x) * pixelSize;
+                    for (int k = 0; k < pixelSize; k++)
                         bytes[o + k] = (byte)((bytes[a + k] + bytes[b + k] + bytes[c + k] + bytes[d + k] + 2) >> 2);
                 }
             }
             from = to;
-            to += hw * hh * 4;
+            to += hw * hh * pixelSize;
             w = hw;
             h = hh;
         }
@@ -53,7 +56,7 @@ internal static unsafe class MipChain
     }
 
     /// <summary>Uploads a picture built by <see cref="Build"/> (or its tail from some level on) as a texture filtered smoothly between its levels.</summary>
-    public static Texture2D Upload(ReadOnlySpan<byte> chain, int width, int height, int levels)
+    public static Texture2D Upload(ReadOnlySpan<byte> chain, int width, int height, int levels, PixelFormat format = PixelFormat.UncompressedR8G8B8A8)
     {
         Texture2D texture;
         fixed (byte* p = chain)
@@ -64,7 +67,7 @@ internal static unsafe class MipChain
                 Width = width,
                 Height = height,
                 Mipmaps = levels,
-                Format = PixelFormat.UncompressedR8G8B8A8,
+                Format = format,
             });
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);

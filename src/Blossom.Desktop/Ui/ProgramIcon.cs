@@ -11,9 +11,12 @@ internal static unsafe class ProgramIcon
     /// <summary>The size written for desktop menus and app bundles.</summary>
     public const int FileSize = 256;
 
-    public static void SetOnWindow()
+    /// <summary>The window icon's pixels; made on any thread.</summary>
+    public static byte[] WindowPixels() => IconArt.ProgramIcon(WindowSize).ToRgba();
+
+    /// <summary>Gives the open window its icon, from <see cref="WindowPixels"/>.</summary>
+    public static void SetOnWindow(byte[] pixels)
     {
-        byte[] pixels = IconArt.ProgramIcon(WindowSize).ToRgba();
         fixed (byte* data = pixels)
             Raylib.SetWindowIcon(AsImage(data, WindowSize));
     }

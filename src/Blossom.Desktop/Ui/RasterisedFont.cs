@@ -4,7 +4,9 @@ namespace Blossom.Desktop;
 
 /// <summary>
 /// The CPU half of loading the font, made on any thread: the glyphs (owned by raylib's allocator, handed on to
-/// the <see cref="Font"/>) and the atlas as white RGBA with its mip chain, waiting to be uploaded.
+/// the <see cref="Font"/>) and the atlas with its mip chain, waiting to be uploaded. The atlas is white with the
+/// glyphs in its alpha, so it is kept as grey and alpha: half the bytes of RGBA to make, hold and upload, and
+/// drawn exactly the same.
 /// </summary>
 internal sealed unsafe class RasterisedFont
 {
@@ -41,8 +43,8 @@ internal sealed unsafe class RasterisedFont
             return null;
         Rectangle* recs;
         Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
-        Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
-        byte[] chain = MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 4), atlas.Width, atlas.Height, out int levels);
+        Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
+        byte[] chain = MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2), atlas.Width, atlas.Height, out int levels, pixelSize: 2);
         var made = new RasterisedFont(glyphs, recs, codepoints.Length, chain, atlas.Width, atlas.Height, levels);
         Raylib.UnloadImage(atlas);
         return made;
@@ -54,7 +56,7 @@ internal sealed unsafe class RasterisedFont
         BaseSize = size,
         GlyphCount = Count,
         GlyphPadding = Padding,
-        Texture = MipChain.Upload(Chain, Width, Height, Levels),
+        Texture = MipChain.Upload(Chain, Width, Height, Levels, PixelFormat.UncompressedGrayAlpha),
         Recs = Recs,
         Glyphs = Glyphs,
     };

@@ -7,7 +7,8 @@ namespace Blossom.Desktop;
 /// The textures behind sprites. Painted shapes are painted on other threads from the start (<see cref="HeadStart"/>) and uploaded
 /// the first time they are drawn; a model's picture is asked for while drawing and rendered before the next
 /// frame begins (a render target cannot be switched to in the middle of one), so one that appears later
-/// shows from the frame after.
+/// shows from the frame after. Pictures expected for what is hidden are rendered one a frame after the first,
+/// so the first frame waits only for what it shows.
 /// </summary>
 internal sealed class SpriteTextures : IDisposable
 {
@@ -15,6 +16,7 @@ internal sealed class SpriteTextures : IDisposable
     private readonly Task<PaintedPicture>?[] painting;
     private readonly Dictionary<Template, Texture2D> models = new();
     private readonly List<Template> waiting = new();
+    private readonly List<Template> expected = new();
     private readonly ModelPictures pictures = new();
 
     /// <summary>Textures for the pictures <paramref name="headStart"/> is painting.</summary>
@@ -37,6 +39,19 @@ internal sealed class SpriteTextures : IDisposable
         return true;
     }
 
+    /// <summary>Asks ahead for the texture of a sprite that is not shown yet: painted ones are uploaded now, a model's picture is expected.</summary>
+    public void Expect(Sprite sprite)
+    {
+        if (sprite.Shape != SpriteShape.Model)
+        {
+            Painted(sprite.Shape);
+            return;
+        }
+        Template? model = sprite.Model;
+        if (model != null && !models.ContainsKey(model) && !waiting.Contains(model) && !expected.Contains(model))
+            expected.Add(model);
+    }
+
     public Texture2D Painted(SpriteShape shape)
     {
         ref Texture2D slot = ref painted[(int)shape];
@@ -51,15 +66,28 @@ internal sealed class SpriteTextures : IDisposable
         return slot;
     }
 
-    /// <summary>Whether model pictures were asked for and are not rendered yet.</summary>
-    public bool HasWaiting => waiting.Count > 0;
+    /// <summary>Whether model pictures were asked for or expected and are not rendered yet.</summary>
+    public bool HasWaiting => waiting.Count > 0 || expected.Count > 0;
 
-    /// <summary>Renders the model pictures asked for; call outside a frame's drawing.</summary>
-    public void RenderWaiting(ShapePass pass)
+    /// <summary>
+    /// Renders the model pictures asked for and, unless <paramref name="askedOnly"/>, the next one expected; call
+    /// outside a frame's drawing.
+    /// </summary>
+    public void RenderWaiting(ShapePass pass, bool askedOnly)
     {
         for (int i = 0; i < waiting.Count; i++)
-            models[waiting[i]] = pictures.Render(waiting[i], pass);
+            Render(waiting[i], pass);
         waiting.Clear();
+        if (askedOnly || expected.Count == 0)
+            return;
+        Render(expected[0], pass);
+        expected.RemoveAt(0);
+    }
+
+    private void Render(Template model, ShapePass pass)
+    {
+        if (!models.ContainsKey(model))
+            models[model] = pictures.Render(model, pass);
     }
 
     public void Dispose()

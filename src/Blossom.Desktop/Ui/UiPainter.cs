@@ -96,8 +96,9 @@ internal sealed unsafe class UiPainter : IDisposable
     }
 
     /// <summary>
-    /// Asks for the pictures of every image and readies the text of every label on every canvas, shown or hidden,
-    /// so that model pictures are there for the first frame and opening a panel later allocates nothing.
+    /// Asks for the pictures of every image and readies the text of every label on every canvas, shown or hidden:
+    /// the model pictures of what is active are there for the first frame, those of what is hidden follow in the
+    /// frames after, and opening a panel later allocates nothing.
     /// </summary>
     public void RequestPictures(World world)
     {
@@ -110,7 +111,12 @@ internal sealed unsafe class UiPainter : IDisposable
     {
         SceneObject o = t.Object;
         if (o.GetComponent<UiImage>() is { Sprite: { } sprite })
-            sprites.TryGet(sprite, out _);
+        {
+            if (o.ActiveInHierarchy)
+                sprites.TryGet(sprite, out _);
+            else
+                sprites.Expect(sprite);
+        }
         if (o.GetComponent<TextLabel>() is { } label)
             labels.GetValue(label, NewLabelText).Refresh(label, fonts);
         for (int c = 0; c < t.ChildCount; c++)
