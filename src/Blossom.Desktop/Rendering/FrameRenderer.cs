@@ -50,7 +50,17 @@ internal sealed class FrameRenderer : IDisposable
         }
         if (sprites.HasWaiting)
             sprites.RenderWaiting(shapes, askedOnly: first);
-        ui.PrepareText(world);
+        ui.PrepareText(world, PixelsPerScreenUnit());
+    }
+
+    /// <summary>
+    /// Pixels drawn for each unit of the window's size: 1, or the display's scale on a high-DPI display, where the
+    /// window's size (and so the UI's layout and the pointer) is in units and what is drawn has more pixels.
+    /// </summary>
+    public static float PixelsPerScreenUnit()
+    {
+        int units = Raylib.GetScreenHeight();
+        return units > 0 ? MathF.Max(1f, (float)Raylib.GetRenderHeight() / units) : 1f;
     }
 
     /// <summary>Draws the world into the current frame (between BeginDrawing and EndDrawing).</summary>
@@ -78,7 +88,7 @@ internal sealed class FrameRenderer : IDisposable
             shapes.Draw(view, light, new Vector3(sky.R, sky.G, sky.B) / 255f);
             ui.DrawWorld(worldCanvases, view);
         }
-        ui.DrawScreen(world, height);
+        ui.DrawScreen(world, height, PixelsPerScreenUnit());
     }
 
     /// <summary>

@@ -48,12 +48,16 @@ internal sealed unsafe class UiPainter : IDisposable
         this.sprites = sprites;
     }
 
-    /// <summary>Draws the screen-space canvases in their sort order, over whatever is on screen.</summary>
-    public void DrawScreen(World world, int height)
+    /// <summary>
+    /// Draws the screen-space canvases in their sort order, over whatever is on screen. <paramref name="height"/> is
+    /// the window's height in units, <paramref name="pixelsPerUnit"/> the pixels drawn for each (more than 1 on a
+    /// high-DPI display).
+    /// </summary>
+    public void DrawScreen(World world, int height, float pixelsPerUnit)
     {
         worldPass = false;
-        // The world's screen units are pixels with y up; raylib's are pixels with y down.
-        passMatrix = new Matrix4x4(1f, 0f, 0f, 0f, 0f, -1f, 0f, 0f, 0f, 0f, 1f, 0f, 0f, height, 0f, 1f);
+        // The world's screen units have y up; the pixels drawn have y down.
+        passMatrix = new Matrix4x4(pixelsPerUnit, 0f, 0f, 0f, 0f, -pixelsPerUnit, 0f, 0f, 0f, 0f, 1f, 0f, 0f, height * pixelsPerUnit, 0f, 1f);
         Rlgl.DisableBackfaceCulling();
         ReadOnlySpan<Canvas> order = world.Ui.ScreenCanvasesInOrder();
         for (int i = 0; i < order.Length; i++)
@@ -125,11 +129,13 @@ internal sealed unsafe class UiPainter : IDisposable
 
     /// <summary>
     /// Brings the pictures of the outlined labels on screen up to date; call outside a frame's drawing. Such a label
-    /// is then one textured quad instead of six copies of its glyphs, which is most of what large text costs.
+    /// is then one textured quad instead of six copies of its glyphs, which is most of what large text costs. The
+    /// pictures have one texel for each pixel drawn (<paramref name="pixelsPerUnit"/> for each screen unit), so they
+    /// stay sharp on a high-DPI display.
     /// </summary>
-    public void PrepareText(World world)
+    public void PrepareText(World world, float pixelsPerUnit)
     {
-        screenScale = world.Ui.Scale;
+        screenScale = world.Ui.Scale * pixelsPerUnit;
         ReadOnlySpan<Canvas> order = world.Ui.ScreenCanvasesInOrder();
         for (int i = 0; i < order.Length; i++)
         {

@@ -1,11 +1,14 @@
 namespace Blossom.Tests.Desktop.Hosting;
 
-/// <summary>A test that opens the real window on a <see cref="VirtualScreen"/>; skipped where none can be had.</summary>
+/// <summary>
+/// A test that opens the real window on a <see cref="VirtualScreen"/>; skipped where none can be had (or, when
+/// <paramref name="scaled"/>, where the screen cannot be told to scale).
+/// </summary>
 public sealed class VirtualScreenFactAttribute : FactAttribute
 {
-    public VirtualScreenFactAttribute()
+    public VirtualScreenFactAttribute(bool scaled = false)
     {
-        if (VirtualScreen.Missing() is { } missing)
+        if (VirtualScreen.Missing(scaled) is { } missing)
             Skip = missing;
     }
 }
