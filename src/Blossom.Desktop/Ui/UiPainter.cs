@@ -56,8 +56,12 @@ internal sealed unsafe class UiPainter : IDisposable
     public void DrawScreen(World world, int height, float pixelsPerUnit)
     {
         worldPass = false;
-        // The world's screen units have y up; the pixels drawn have y down.
+        // The world's screen units have y up; the pixels drawn have y down. raylib's own scale for a high-DPI
+        // display is left out of the view (whether the world's pass ran or not), as this matrix has it already.
         passMatrix = new Matrix4x4(pixelsPerUnit, 0f, 0f, 0f, 0f, -pixelsPerUnit, 0f, 0f, 0f, 0f, 1f, 0f, 0f, height * pixelsPerUnit, 0f, 1f);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
         Rlgl.DisableBackfaceCulling();
         ReadOnlySpan<Canvas> order = world.Ui.ScreenCanvasesInOrder();
         for (int i = 0; i < order.Length; i++)

@@ -1,14 +1,11 @@
 namespace Blossom.Tests.Desktop.Hosting;
 
-/// <summary>
-/// A test that opens the real window on a <see cref="VirtualScreen"/>; skipped where none can be had (or, when
-/// <paramref name="scaled"/>, where the screen cannot be told to scale).
-/// </summary>
+/// <summary>A test that opens the real window on a <see cref="VirtualScreen"/>; skipped where none can be had.</summary>
 public sealed class VirtualScreenFactAttribute : FactAttribute
 {
-    public VirtualScreenFactAttribute(bool scaled = false)
+    public VirtualScreenFactAttribute()
     {
-        if (VirtualScreen.Missing(scaled) is { } missing)
+        if (VirtualScreen.Missing() is { } missing)
             Skip = missing;
     }
 }
